@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace AlpineHaul.Engine;
+
+/// <summary>An RGBA colour with float channels, usually in 0..1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Channel-wise blend from a to b, alpha included, with t clamped to 0..1.</summary>
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = MathX.Clamp01(t);
+        return LerpUnclamped(a, b, t);
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);
+
+    public Vector4 ToVector4() => new(R, G, B, A);
+
+    public Color WithAlpha(float a) => this with { A = a };
+}
