@@ -75,6 +75,10 @@ public abstract class Component
 
     // Hooks -------------------------------------------------------------------------------------
 
+    /// <summary>Runs as soon as the component is attached, before any other hook, even while hooks are batched or the
+    /// object is inactive. For engine subsystems that must know every component from the start (colliders).</summary>
+    protected internal virtual void OnAttached() { }
+
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnBeforeFirstFrame() { }

@@ -54,6 +54,7 @@ public sealed partial class Runtime
         if (c.Hooks.Frame) _frameComponents.Add(c);
         if (c.Hooks.AfterFrame) _afterFrameComponents.Add(c);
         if (c.Hooks.Gui) _guiComponents.Add(c);
+        RunHook(c, nameof(Component.OnAttached), static x => x.OnAttached());
         if (!owner.ActiveInHierarchy) return;
         if (_batchDepth > 0)
         {
