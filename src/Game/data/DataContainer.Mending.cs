@@ -6,7 +6,7 @@ namespace AlpineHaul.Data;
 
 // A save the game itself would not have written must not break a later step of the game. After every load, whole or
 // partial: a truck or job list that cannot be used is not taken, an index outside its list falls back to the first
-// entry, and a saved drive with numbers that are not finite (or without its world position) is not continued.
+// entry, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
 public sealed partial class DataContainer
 {
     private void MendLoadedState(TruckData[] heldTrucks, Mission[] heldMissions)
@@ -31,7 +31,7 @@ public sealed partial class DataContainer
         && UsableTiles(tsd);
 
     private static bool UsableTiles(TilesSavedData? saved) =>
-        saved is { pos.Length: 3, rot.Length: 4 } && saved.pos.All(float.IsFinite) && saved.rot.All(float.IsFinite);
+        saved is null || (saved is { pos.Length: 3, rot.Length: 4 } && saved.pos.All(float.IsFinite) && saved.rot.All(float.IsFinite));
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
