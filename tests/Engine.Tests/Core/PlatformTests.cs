@@ -105,3 +105,27 @@ public class PlatformTests
         }
     }
 }
+
+public class LogFileTests
+{
+    [Fact]
+    public void LinesGoToThePlayerLogWithTheirLevel()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ah-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "Player.log");
+        Log.WriteToFile(path);
+        try
+        {
+            Log.Info("<b>Data Container initialized</b>");
+            Log.Error("Data containers array is null");
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("[Info] <b>Data Container initialized</b>", lines[0]);
+        Assert.EndsWith("[Error] Data containers array is null", lines[1]);
+    }
+}
