@@ -125,7 +125,8 @@ public class LogFileTests
             Log.CloseFile();
         }
         var lines = File.ReadAllLines(path);
-        Assert.EndsWith("[Info] <b>Data Container initialized</b>", lines[0]);
-        Assert.EndsWith("[Error] Data containers array is null", lines[1]);
+        // Other tests may log at the same time, so look for the lines rather than their positions.
+        Assert.Contains(lines, l => l.EndsWith("[Info] <b>Data Container initialized</b>"));
+        Assert.Contains(lines, l => l.EndsWith("[Error] Data containers array is null"));
     }
 }
