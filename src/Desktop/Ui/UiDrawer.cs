@@ -84,6 +84,8 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
+                    // Overlay labels sit on whatever the 3D view shows; a dark offset copy keeps them legible.
+                    DrawText(c.Text, c.Rect with { X = c.Rect.X + 1, Y = c.Rect.Y + 1 }, size, false, new EngineColor(0, 0, 0, 0.8f), null);
                     DrawText(c.Text, c.Rect, size, false, EngineColor.White, null);
                     break;
                 case GuiCommandKind.Button:
