@@ -1,0 +1,3 @@
+using AlpineHaul.Desktop.Hosting;
+
+return DesktopProgram.Run(args);
