@@ -8,7 +8,8 @@ namespace AlpineHaul.Bench;
 
 /// <summary>Cost of re-laying the streamed world on the test fixture level: entering a city (its end tiles laid
 /// out) and entering a road's end tile (the city placed against it and the whole road chained). Each call is timed
-/// alone; a frame between calls clears the scenery blocks destroyed by the call.</summary>
+/// alone, and so is the frame after it, which clears the scenery blocks the call destroyed and lets physics catch up
+/// with the moved pieces.</summary>
 public sealed class StreamingBench : IBenchmark
 {
     private const int Rounds = 3000;
@@ -25,21 +26,23 @@ public sealed class StreamingBench : IBenchmark
         var city = new Samples("ShowCityNeighbors (fixture level)");
         var first = new Samples("ShowRoad, first tile (fixture level)");
         var last = new Samples("ShowRoad, last tile (fixture level)");
+        var after = new Samples("frame after a re-lay: physics re-reads the moved pieces (fixture level)");
         for (int round = -50; round < Rounds; round++)
         {
             var road = world.Roads[(round + 50) % world.Roads.Count];
             var start = road.StartCity!;
             bool keep = round >= 0;
             city.Time(() => master.ShowCityNeighbors(start), keep);
-            runtime.Frame(1f / 60f);
+            after.Time(() => runtime.Frame(1f / 60f), keep);
             first.Time(() => master.ShowRoad(road.tiles[0]), keep);
-            runtime.Frame(1f / 60f);
+            after.Time(() => runtime.Frame(1f / 60f), keep);
             last.Time(() => master.ShowRoad(road.tiles[^1]), keep);
-            runtime.Frame(1f / 60f);
+            after.Time(() => runtime.Frame(1f / 60f), keep);
         }
         city.Print();
         first.Print();
         last.Print();
+        after.Print();
         runtime.Quit();
     }
 
