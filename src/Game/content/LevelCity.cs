@@ -4,7 +4,8 @@ using static AlpineHaul.Data.DataContainer;
 namespace AlpineHaul.Content;
 
 /// <summary>One city piece. Positions are relative to the city's centre, where every street meets; an exit's street
-/// runs from the centre out to it, so the exit heads away from the centre.</summary>
+/// runs from the centre out to it, so the exit heads away from the centre. <see cref="JobLabels"/> names the job
+/// points (the depots) in their order, or is empty.</summary>
 public sealed record LevelCity(
     string Name,
     Location Location,
@@ -17,7 +18,8 @@ public sealed record LevelCity(
     IReadOnlyList<LevelLight> Lights,
     LevelScenery Scenery,
     IReadOnlyList<LevelStation> Stations,
-    IReadOnlyList<LevelBox> LimitZones)
+    IReadOnlyList<LevelBox> LimitZones,
+    IReadOnlyList<string> JobLabels)
 {
     public LevelExit Exit(string name) => Exits.First(e => e.Name == name);
 }

@@ -19,6 +19,7 @@ internal sealed class CityJson
     public BoxJson? Volume { get; set; }
     public List<ExitJson?>? Exits { get; set; }
     public List<float[]?>? JobPoints { get; set; }
+    public List<string?>? JobLabels { get; set; }
     public PoseJson? SpawnPoint { get; set; }
     public float[]? MapPoint { get; set; }
     public List<string?>? Neighbors { get; set; }
@@ -84,6 +85,7 @@ internal sealed class SceneryJson
 {
     public PoseJson? Anchor { get; set; }
     public List<BoxJson?>? Boxes { get; set; }
+    public string? Style { get; set; }
 }
 
 internal sealed class StationJson

@@ -23,5 +23,6 @@ public sealed record LevelStation(bool Repair, LevelBox Volume);
 /// <summary>A coloured box of scenery.</summary>
 public readonly record struct LevelSceneryBox(Vector3 Center, Vector3 Size, Color Color);
 
-/// <summary>The scenery made each time the piece is shown, placed at its anchor.</summary>
-public sealed record LevelScenery(LevelPose Anchor, IReadOnlyList<LevelSceneryBox> Boxes);
+/// <summary>The scenery made each time the piece is shown, placed at its anchor. <see cref="Style"/> names a look
+/// that the scenery dressing generates for the piece (buildings, landmark, landscape); none leaves only the boxes.</summary>
+public sealed record LevelScenery(LevelPose Anchor, IReadOnlyList<LevelSceneryBox> Boxes, string? Style = null);

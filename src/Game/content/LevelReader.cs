@@ -77,7 +77,8 @@ internal sealed class LevelReader
             List(c.Lights, "lights", ReadLight, required: false),
             Scenery(c.Scenery, "scenery"),
             List(c.Stations, "stations", ReadStation, required: false),
-            List(c.LimitZones, "limitZones", (b, f) => Box(b, f, positiveSize: true), required: false));
+            List(c.LimitZones, "limitZones", (b, f) => Box(b, f, positiveSize: true), required: false),
+            List(c.JobLabels, "jobLabels", (l, f) => Text(l, f), required: false));
     }
 
     private LevelTile ReadTile(TileJson t, string field)
@@ -130,7 +131,7 @@ internal sealed class LevelReader
             var color = b.Color is null ? Color.Gray : Colour(b.Color, f + ".color");
             return new LevelSceneryBox(box.Center, box.Size, color);
         }, required: false);
-        return new LevelScenery(anchor, boxes);
+        return new LevelScenery(anchor, boxes, s.Style);
     }
 
     private List<TOut> List<TIn, TOut>(List<TIn?>? items, string field, Func<TIn, string, TOut> read, bool required)

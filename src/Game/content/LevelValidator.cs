@@ -50,6 +50,8 @@ public static class LevelValidator
             {
                 if (!names.Add(city.Name)) Fault(city.Name, "name", "is used by another city");
                 Exits(city);
+                if (city.JobLabels.Count > 0 && city.JobLabels.Count != city.JobPoints.Count)
+                    Fault(city.Name, "jobLabels", $"has {city.JobLabels.Count} labels for {city.JobPoints.Count} job points; one each is needed");
                 if (!Inside(city.Volume, city.SpawnPoint.Position))
                     Fault(city.Name, "spawnPoint.position", "lies outside the city's volume, so arriving there would not enter the city");
                 for (int i = 0; i < city.Lights.Count; i++)
