@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Content;
+using AlpineHaul.Content.Scenery;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.World;
 using AlpineHaul.World;
@@ -8,7 +9,7 @@ using static AlpineHaul.Data.DataContainer;
 namespace AlpineHaul.Game.Tests.Content;
 
 /// <summary>A kinematic truck tagged "Player" tours the game level from LYON, driving every road once in each
-/// direction through the trigger volumes, as the streamed world sees a real drive. After every step only the
+/// direction through the trigger volumes of the dressed level, as a real drive sees it. After every step only the
 /// pieces allowed around the truck are shown and every shown joint pair coincides.</summary>
 public class AlpineStreamingWalkTests
 {
@@ -20,6 +21,7 @@ public class AlpineStreamingWalkTests
     public void TruckDrivesEveryRoadBothWaysSeeingOnlyTheAllowedPieces()
     {
         using var scene = new WorldScene(d => d.location = Location.LYON, _level);
+        LevelDressing.Apply(scene.World, _level);
         scene.Step();
         var lyon = scene.City("LYON");
         var truck = Truck(scene, lyon.spawnPoint!.Position);

@@ -1,0 +1,9 @@
+namespace AlpineHaul.Content.Scenery;
+
+internal enum FarmKind
+{
+    Fields,
+    Meadows,
+    Vineyards,
+    Ricefields,
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Content.Scenery;
+
+/// <summary>Generates a road tile's look from its shape and style: the highway, the ground either side, and what
+/// the style puts there (forest, fields, a village, a bridge over a gorge, a tunnel, roadworks, a service area).</summary>
+internal static class TileDresser
+{
+    public static PieceDress Dress(LevelTile tile)
+    {
+        var m = new SceneryMesh();
+        var path = new LevelPath(Vector3.Zero, 0f, tile.Length, tile.Bend, tile.Rise);
+        var terrain = new TileTerrain(path);
+        var random = SceneryRandom.For(tile.Name);
+        var land = TileLandscapes.For(tile.Scenery.Style, terrain, random);
+        terrain.Build(m.Opaque, land.Height, land.Paint);
+        land.Road(m);
+        land.Features(m);
+        return m.Finish(tile.Name);
+    }
+}
