@@ -1,4 +1,5 @@
 using AlpineHaul.Content;
+using AlpineHaul.Content.Scenery;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Hosting;
@@ -6,5 +7,9 @@ namespace AlpineHaul.Desktop.Hosting;
 /// <summary>The scenes the desktop program can open by name.</summary>
 internal static class SceneCatalog
 {
-    public static void Register(Runtime runtime) => ShowcaseScene.Register(runtime);
+    public static void Register(Runtime runtime)
+    {
+        ShowcaseScene.Register(runtime);
+        LevelPreviewScene.Register(runtime);
+    }
 }
