@@ -31,14 +31,14 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
     /// <summary>Blocks on the ground the rows left between the streets, each turned to face its nearest street.</summary>
     private void Fill(SceneryMesh m)
     {
-        const float step = 23f;
+        const float step = 19f;
         for (float x = -CityGround.Core + step / 2f; x < CityGround.Core; x += step)
         {
             for (float z = -CityGround.Core + step / 2f; z < CityGround.Core; z += step)
             {
                 var foot = new Vector3(x + random.Range(-3f, 3f), 0f, z + random.Range(-3f, 3f));
                 var frame = StreetFrame.Nearest(city, foot);
-                float width = random.Range(13f, 20f), depth = random.Range(12f, 17f);
+                float width = random.Range(11f, 18f), depth = random.Range(10f, 15f);
                 var print = Footprint.Of(foot, width, depth, frame.FacingStreet);
                 if (!Fits(print)) continue;
                 taken.Add(print);

@@ -14,7 +14,6 @@ internal static class CityDresser
         var look = CityLooks.For(city.Scenery.Style);
         var random = SceneryRandom.For(city.Name);
         var ground = new CityGround(city);
-        ground.Build(m.Opaque, (p, h, slope) => Paint(look, ground, p, h, slope));
         CityStreets.Build(m, city, look, random);
 
         var taken = new List<Footprint>();
@@ -31,6 +30,8 @@ internal static class CityDresser
             taken.Add(Footprint.Circle(site, radius));
         }
         new CityBlocks(city, look, ground, random, taken).Build(m);
+        // The ground goes last: drawn after what stands on it, most of it is hidden before it is shaded.
+        ground.Build(m.Opaque, (p, h, slope) => Paint(look, ground, p, h, slope));
         return m.Finish(city.Name);
     }
 

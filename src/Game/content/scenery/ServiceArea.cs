@@ -44,9 +44,10 @@ internal sealed class ServiceArea(TileTerrain terrain, SceneryRandom random) : T
         RoadLook.Rail(m, Path, b, Length, RoadLook.RailOffset);
 
         // The forecourt, drawn and drivable, stepped along its tapering edge.
-        for (float s = a; s < b - 0.1f; s += 5f)
+        // Kept short of the ends, where the tapering edge meets the road and a section would fold to nothing.
+        for (float s = a + 1f; s < b - 1.1f; s += 5f)
         {
-            float s1 = MathF.Min(b, s + 5f);
+            float s1 = MathF.Min(b - 1f, s + 5f);
             var p0 = Path.Point(s, HalfWidth);
             var p1 = Path.Point(s, Edge(s));
             var p2 = Path.Point(s1, Edge(s1));

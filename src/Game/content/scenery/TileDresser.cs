@@ -14,9 +14,10 @@ internal static class TileDresser
         var terrain = new TileTerrain(path);
         var random = SceneryRandom.For(tile.Name);
         var land = TileLandscapes.For(tile.Scenery.Style, terrain, random);
-        terrain.Build(m.Opaque, land.Height, land.Paint);
         land.Road(m);
         land.Features(m);
+        // The ground last, so what stands on it hides it before it is shaded.
+        terrain.Build(m.Opaque, land.Height, land.Paint);
         return m.Finish(tile.Name);
     }
 }
