@@ -20,9 +20,9 @@ public static class LevelBuilder
         var grid = new LevelGrid(cityPlans.Concat(tilePlans).Select(Extent).Max() * 2f + GridMargin,
             cityPlans.Count + tilePlans.Count);
 
-        // Every hook waits until the whole world exists, so each node's rays see every node of its piece.
         // One material for everything: the colours are in the meshes.
         var material = new Material("world");
+        // Every hook waits until the whole world exists, so each node's rays see every node of its piece.
         using (runtime.BatchHooks())
         {
             var root = runtime.CreateObject("World");
