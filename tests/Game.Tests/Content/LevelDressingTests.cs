@@ -39,7 +39,8 @@ public class LevelDressingTests : IDisposable
         Assert.Contains(first, m => m.Name == "MILAN");
         city.Deactivate();
         _scene.Step();
-        Assert.Empty(city.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        Assert.Null(city.CityBlock);
+        Assert.Empty(city.SceneObject.GetComponentsInChildren<MeshRenderer>());
 
         var again = Show(city);
         Assert.Equal(first, again);
@@ -98,7 +99,7 @@ public class LevelDressingTests : IDisposable
         sun.Type = LightType.Directional;
         var city = _scene.City("LYON");
         Show(city);
-        var lamps = city.SceneObject.GetComponentsInChildren<Light>();
+        var lamps = city.SceneObject.GetComponentsInChildren<SceneryLamp>().Select(l => l.GetComponent<Light>()!).ToList();
         Assert.NotEmpty(lamps);
 
         sun.Intensity = 1f;

@@ -23,6 +23,8 @@ public static class LevelDressing
 
     private static void Install(WorldPiece piece, LevelScenery scenery, PieceDress dress, SceneryMaterials materials)
     {
+        // The dress draws the road and the ground itself; the plain surface stays only as what wheels roll on.
+        foreach (var renderer in piece.meshes.SelectMany(o => o.GetComponents<MeshRenderer>())) renderer.Enabled = false;
         var boxes = Boxes(scenery, piece.Name);
         var lights = piece.SceneObject.GetComponentsInChildren<TrafficLight>(includeInactive: true);
         var name = piece.Name + " Scenery";
