@@ -11,12 +11,11 @@ public static class DataSerializer
     /// file intact; with it the stream is added at the end of the file in place.</summary>
     public static void WriteToBinaryFile<T>(string filePath, T objectToWrite, bool append) where T : class
     {
-        var buffer = new MemoryStream();
-        NrbfGraphWriter.Write(buffer, objectToWrite, SaveFileTypeMap.Instance, SaveFileLayout.LibraryName);
+        var bytes = Serialize(objectToWrite);
         if (append)
         {
             using var file = new FileStream(filePath, FileMode.Append, FileAccess.Write);
-            buffer.WriteTo(file);
+            file.Write(bytes);
             return;
         }
 
@@ -25,7 +24,7 @@ public static class DataSerializer
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                buffer.WriteTo(file);
+                file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, filePath, overwrite: true);
@@ -49,6 +48,22 @@ public static class DataSerializer
             bytes = new byte[file.Length];
             file.ReadExactly(bytes);
         }
+        return Deserialize<T>(bytes);
+    }
+
+    /// <summary>The stream of one save record.</summary>
+    public static byte[] Serialize<T>(T objectToWrite) where T : class
+    {
+        var buffer = new MemoryStream();
+        NrbfGraphWriter.Write(buffer, objectToWrite, SaveFileTypeMap.Instance, SaveFileLayout.LibraryName);
+        return buffer.ToArray();
+    }
+
+    /// <summary>The root of one stream, which must be a <typeparamref name="T"/>; a null root yields null.</summary>
+    public static T? Deserialize<T>(byte[] bytes) where T : class
+    {
+        if (bytes.Length > SaveFileLimits.MaxFileBytes)
+            throw new InvalidDataException($"The stream has {bytes.Length} bytes, more than a save may have.");
         return SaveFileReader.Read(new MemoryStream(bytes, writable: false)) switch
         {
             null => null,

@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Game.Tests.Data.Support;
 using M = Assets.Source.DataControl.GameData;
 
@@ -22,6 +23,24 @@ public class SaveFormatConformanceTests
         var standardRecords = NrbfRecordList.Of(standard);
         Assert.Equal(NotLibrary(standardRecords.Records), NotLibrary(ourRecords.Records));
         Assert.Equal(standardRecords.MemberTypes, ourRecords.MemberTypes);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(300)]
+    public void Gaps_in_lists_are_written_as_the_standard_writer_writes_them(int gap)
+    {
+        using var world = new DataTestWorld();
+        var trucks = world.Game.trucksData;
+        world.Game.trucksData = [trucks[0], .. new TruckData[gap], trucks[1]];
+        world.Game.missions[0].CargoTypes = ["FOOD", .. new string[gap], "CARS"];
+        world.Game.saveContainer();
+        var ours = File.ReadAllBytes(world.SavePath);
+        var standard = Mirrors.Serialize(Mirrors.From(world.Game));
+
+        RecordGraph.AssertSame(standard, ours);
+        Assert.Equal(NotLibrary(NrbfRecordList.Of(standard).Records), NotLibrary(NrbfRecordList.Of(ours).Records));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ internal static class Mirrors
         {
             city = c.tsd.city, index = c.tsd.index, pos = [.. c.tsd.pos], rot = [.. c.tsd.rot], roadInd = c.tsd.roadInd,
         },
-        trucksData = c.trucksData.Select(t => new M.TruckData
+        trucksData = c.trucksData.Select(t => t is null ? null! : new M.TruckData
         {
             name = t.name, price = t.price, isUnlocked = t.isUnlocked, speed = t.speed, health = t.health, accel = t.accel,
             upgData = new M.TruckData.UpgradesData { engine = t.upgData.engine, fuel = t.upgData.fuel, capacity = t.upgData.capacity },
