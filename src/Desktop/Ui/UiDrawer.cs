@@ -8,8 +8,9 @@ using RayColor = Raylib_cs.Color;
 namespace AlpineHaul.Desktop;
 
 /// <summary>Draws the screen layer over the 3D picture: every canvas in sort order, its elements in hierarchy
-/// order, then the developer overlay of the immediate-mode GUI. Call between the 3D pass and the end of drawing.</summary>
-public sealed class UiDrawer(Runtime runtime, UiSystem ui) : IDisposable
+/// order, then the developer overlay of the immediate-mode GUI. Call between the 3D pass and the end of drawing.
+/// <paramref name="spriteTextures"/> gives the GPU copy of a sprite's picture; a sprite without one draws its colour.</summary>
+internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Texture2D?> spriteTextures) : IDisposable
 {
     private const float LineHeight = 1.15f;
 
@@ -34,32 +35,23 @@ public sealed class UiDrawer(Runtime runtime, UiSystem ui) : IDisposable
         DrawGui(runtime.Gui.Commands);
     }
 
-    private static void DrawImage(EngineImage image, RectF rect)
+    private void DrawImage(EngineImage image, RectF rect)
     {
         var color = ToRay(image.DrawColor);
         if (color.A == 0) return;
+        if (image.Sprite is { } sprite && spriteTextures(sprite) is { } texture)
+        {
+            SpritePainter.Draw(image, texture, rect, color);
+            return;
+        }
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial)
         {
-            DrawFan(image.RadialFan(rect), color);
+            SpritePainter.DrawFan(image.RadialFan(rect), rect, Rlgl.GetTextureIdDefault(), color);
             return;
         }
         var shown = image.FilledRect(rect);
         if (shown.Width <= 0f || shown.Height <= 0f) return;
         Raylib.DrawRectangleRec(new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), color);
-    }
-
-    /// <summary>The fan as separate triangles, each wound the way the library draws (counter-clockwise on screen).</summary>
-    private static void DrawFan(List<Vector2> points, RayColor color)
-    {
-        if (points.Count < 3) return;
-        var centre = points[0];
-        for (int i = 1; i + 1 < points.Count; i++)
-        {
-            Vector2 a = points[i], b = points[i + 1];
-            float cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
-            if (cross > 0f) (a, b) = (b, a);
-            Raylib.DrawTriangle(centre, a, b, color);
-        }
     }
 
     private void DrawText(string value, RectF rect, float pixelSize, bool bold, EngineColor tint, Text? layout)
@@ -92,6 +84,8 @@ public sealed class UiDrawer(Runtime runtime, UiSystem ui) : IDisposable
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
+                    // Overlay labels sit on whatever the 3D view shows; a dark offset copy keeps them legible.
+                    DrawText(c.Text, c.Rect with { X = c.Rect.X + 1, Y = c.Rect.Y + 1 }, size, false, new EngineColor(0, 0, 0, 0.8f), null);
                     DrawText(c.Text, c.Rect, size, false, EngineColor.White, null);
                     break;
                 case GuiCommandKind.Button:
