@@ -14,7 +14,7 @@ public static class ShowcaseUi
     {
         var canvas = UiFactory.CreateCanvas(runtime, "Showcase UI");
         var panel = UiFactory.CreateImage(canvas.Transform, "Panel", PanelColor)
-            .At(new Vector2(0, 1), new Vector2(40, -40), new Vector2(620, 300));
+            .At(new Vector2(0, 1), new Vector2(40, -40), new Vector2(620, 320));
 
         var title = UiFactory.CreateText(panel.Transform, "Title", "ALPINE HAUL", 56f)
             .At(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(580, 64));
@@ -35,7 +35,7 @@ public static class ShowcaseUi
         gauge.Status = status;
 
         var button = UiFactory.CreateButton(panel.Transform, "Pause Button", "PAUSE  (P)", ButtonColor, 34f)
-            .At(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(300, 72));
+            .At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72));
         button.Hotkey = Key.P;
         var click = button.SceneObject.AddComponent<AudioSource>();
         click.Clip = ClickClip();
