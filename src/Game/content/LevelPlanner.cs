@@ -93,7 +93,8 @@ public static class LevelPlanner
     /// <summary>Nodes in driving order, each facing the next so that its forward ray meets it.</summary>
     private static int[] AddLane(LevelPath path, float[] along, float offset, List<LevelNodePlan> nodes)
     {
-        var points = along.Select(s => path.Point(s, offset)).ToArray();
+        var lift = new Vector3(0f, NodeHeight, 0f);
+        var points = along.Select(s => path.Point(s, offset) + lift).ToArray();
         var indexes = new int[points.Length];
         for (int k = 0; k < points.Length; k++)
         {
