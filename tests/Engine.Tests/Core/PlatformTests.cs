@@ -105,3 +105,28 @@ public class PlatformTests
         }
     }
 }
+
+public class LogFileTests
+{
+    [Fact]
+    public void LinesGoToThePlayerLogWithTheirLevel()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ah-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "Player.log");
+        Log.WriteToFile(path);
+        try
+        {
+            Log.Info("<b>Data Container initialized</b>");
+            Log.Error("Data containers array is null");
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        var lines = File.ReadAllLines(path);
+        // Other tests may log at the same time, so look for the lines rather than their positions.
+        Assert.Contains(lines, l => l.EndsWith("[Info] <b>Data Container initialized</b>"));
+        Assert.Contains(lines, l => l.EndsWith("[Error] Data containers array is null"));
+    }
+}
