@@ -18,10 +18,16 @@ public class BuiltGraphTests
         return Enumerable.Range(0, lanes).Select(l => nodes.Skip(l * length).Take(length).ToList()).ToList();
     }
 
-    [Fact]
-    public void TileLanesLinkForwardByRaysAndNeverIntoOncomingLanes()
+    public static TheoryData<string> Levels => new() { "fixture", "shipped" };
+
+    private static WorldScene Scene(string level) =>
+        new(level: level == "fixture" ? FixtureLevel.Load() : LevelLoader.Load(ShippedLevelTests.ShippedLevel()));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TileLanesLinkForwardByRaysAndNeverIntoOncomingLanes(string level)
     {
-        using var scene = new WorldScene();
+        using var scene = Scene(level);
         foreach (var tile in scene.World.Tiles)
         {
             var lanes = Lanes(Nodes(tile), 4);
@@ -35,6 +41,26 @@ public class BuiltGraphTests
             // Same-direction neighbours link sideways: the inner lane lies to the left of the outer one.
             Assert.Same(lanes[1][0].SceneObject, lanes[0][0].possibleNodes[3]);
             Assert.Null(tile.frontCon!.rightOut!.possibleNodes[0]);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLaneIntoACityLeadsOutOfItsOtherExitsInTheSameLane(string level)
+    {
+        using var scene = Scene(level);
+        foreach (var city in scene.World.Cities)
+        {
+            foreach (var exit in city.connectors)
+            {
+                foreach (bool right in new[] { true, false })
+                {
+                    var stop = Follow(right ? exit.rightIn! : exit.leftIn!, n => n.manual);
+                    var outs = city.connectors.Where(c => c != exit || city.connectors.Length == 1).Select(c => right ? c.rightOut : c.leftOut);
+                    var reached = stop.possibleNodes.Select(n => Follow(n!.GetComponent<Waypoint>()!, w => w.possibleNodes[0] is null));
+                    Assert.Equal(outs.ToHashSet(), reached.ToHashSet());
+                }
+            }
         }
     }
 
