@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Desktop.Rendering;
 using AlpineHaul.Engine;
 using Raylib_cs;
 using EngineColor = AlpineHaul.Engine.Color;
@@ -10,7 +11,7 @@ namespace AlpineHaul.Desktop;
 /// <summary>Draws the screen layer over the 3D picture: every canvas in sort order, its elements in hierarchy
 /// order, then the developer overlay of the immediate-mode GUI. Call between the 3D pass and the end of drawing.
 /// <paramref name="spriteTextures"/> gives the GPU copy of a sprite's picture; a sprite without one draws its colour.</summary>
-internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Texture2D?> spriteTextures) : IDisposable
+internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Texture2D?> spriteTextures) : IScreenOverlay, IDisposable
 {
     private const float LineHeight = 1.15f;
 

@@ -1,6 +1,6 @@
 using AlpineHaul.Engine;
 
-namespace AlpineHaul;
+namespace AlpineHaul.Content;
 
 /// <summary>Fills its bar with the game clock, once round every few seconds, and names the clock's state, so the
 /// showcase shows at a glance that pausing stops game time.</summary>

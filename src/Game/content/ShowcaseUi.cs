@@ -1,16 +1,16 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 
-namespace AlpineHaul;
+namespace AlpineHaul.Content;
 
-/// <summary>The showcase's screen layer: a panel with a title, a bar filled by the game clock and a button (or P)
-/// that pauses and resumes game time with a click sound.</summary>
-public static class ShowcaseUi
+// The showcase's screen layer: a panel with a title, a bar filled by the game clock and a button (or P) that
+// pauses and resumes game time with a click sound.
+public static partial class ShowcaseScene
 {
     private static readonly Color PanelColor = new(0.05f, 0.08f, 0.12f, 0.75f);
     private static readonly Color ButtonColor = new(0.16f, 0.42f, 0.78f);
 
-    public static Canvas Build(Runtime runtime)
+    static partial void AddUi(Runtime runtime)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "Showcase UI");
         var panel = UiFactory.CreateImage(canvas.Transform, "Panel", PanelColor)
@@ -44,7 +44,6 @@ public static class ShowcaseUi
             runtime.Time.TimeScale = runtime.Time.TimeScale == 0f ? 1f : 0f;
             click.Play();
         });
-        return canvas;
     }
 
     /// <summary>A short bright tick: a square burst that dies away in a few hundredths of a second.</summary>
