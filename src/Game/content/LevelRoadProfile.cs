@@ -17,6 +17,9 @@ public static class LevelRoadProfile
 
     public const float NodeRadius = 0.5f;
 
+    /// <summary>Nodes stand on the road rather than in it, so their rays do not graze the road surface.</summary>
+    public const float NodeHeight = 0.6f;
+
     /// <summary>Radius of the open square at a city's centre where the streets meet.</summary>
     public const float PlazaRadius = 30f;
 

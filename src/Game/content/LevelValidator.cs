@@ -217,7 +217,7 @@ public static class LevelValidator
         private void Gap(LevelRoad road, string field, LevelPiecePlan a, LevelConnectorPlan ja, LevelPiecePlan b, LevelConnectorPlan jb)
         {
             float gap = LevelPlacement.Clearance(a, ja) + LevelPlacement.Clearance(b, jb);
-            if (gap < VolumeGap)
+            if (gap < VolumeGap - 1e-3f)
                 Fault(road.Name, field, $"the trigger volumes of {a.Name} and {b.Name} {(gap < 0 ? "overlap" : $"leave only {N(gap)} m")} at their joint; at least {N(VolumeGap)} m needed");
         }
 

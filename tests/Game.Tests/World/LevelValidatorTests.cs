@@ -51,4 +51,23 @@ public class LevelValidatorTests
         var ex = Assert.Throws<LevelDataException>(() => LevelLoader.Load(path));
         Assert.Contains("broken-level.json: LYON: neighbors[0]: \"BERN\" names no city", ex.Message);
     }
+
+    [Fact]
+    public void EndTileVolumesOverlappingAtACityAreRefused()
+    {
+        // The two end tiles at DIJON leave east and south; made wide, their volumes meet beside the city.
+        var path = FixtureLevel.WriteCopy(t => Widen(Widen(t, "t-s300b", "[30, 30, 280]", "[400, 30, 280]"), "t-s250", "[30, 30, 230]", "[400, 30, 230]"));
+
+        var faults = LevelValidator.Validate(path);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal(("DIJON", "exits"), (fault.Piece, fault.Field));
+        Assert.Contains("t-s300b and t-s250 overlap", fault.Problem);
+    }
+
+    private static string Widen(string text, string tile, string size, string wider)
+    {
+        int at = text.IndexOf(size, text.IndexOf($"\"name\": \"{tile}\"", StringComparison.Ordinal), StringComparison.Ordinal);
+        return text[..at] + wider + text[(at + size.Length)..];
+    }
 }

@@ -6,7 +6,7 @@ namespace AlpineHaul.Game.Tests.World;
 
 public class ShippedLevelTests
 {
-    private static string ShippedLevel([CallerFilePath] string source = "") =>
+    public static string ShippedLevel([CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "content", "levels", "alpine.json"));
 
     [Fact]
