@@ -90,10 +90,18 @@ public sealed class Preferences
 
     private void Write()
     {
-        var path = FilePath;
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(Data, PreferencesJson.Default.PreferencesFile));
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            var path = FilePath;
+            var temp = path + ".tmp";
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(Data, PreferencesJson.Default.PreferencesFile));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory for this run; the next change tries the file again.
+            Log.Error($"Preferences not written: {ex.Message}");
+        }
     }
 }
 

@@ -7,6 +7,7 @@ public sealed partial class Runtime
     public const int MaxFixedStepsPerFrame = 5;
 
     private double _fixedAccumulator;
+    private Action<Component>? _guiCall;
 
     public bool HasQuit { get; private set; }
 
@@ -29,7 +30,7 @@ public sealed partial class Runtime
 
         Ui?.ProcessEvents();
         Gui.Begin();
-        RunPhase(_guiComponents, nameof(Component.OnGui), c => c.OnGui(Gui));
+        RunPhase(_guiComponents, nameof(Component.OnGui), _guiCall ??= c => c.OnGui(Gui));
 
         Renderer?.Render();
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using AlpineHaul.Missions;
+using AlpineHaul.World;
+
+namespace AlpineHaul.Data;
+
+// A save the game itself would not have written must not break a later step of the game. After every load, whole or
+// partial: a truck or job list that cannot be used is not taken, an index outside its list falls back to the first
+// entry, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
+public sealed partial class DataContainer
+{
+    private void MendLoadedState(TruckData[] heldTrucks, Mission[] heldMissions)
+    {
+        if (!UsableTrucks(trucksData)) trucksData = heldTrucks;
+        if (!UsableMissions(missions)) missions = heldMissions;
+        if ((uint)lastTruck >= (uint)trucksData.Length) lastTruck = 0;
+        if ((uint)currentMission >= (uint)missions.Length) currentMission = 0;
+        if (loadGame && !UsableDrive()) loadGame = false;
+    }
+
+    private static bool UsableTrucks(TruckData[] trucks) =>
+        trucks.Length > 0
+        && trucks.All(t => float.IsFinite(t.speed) && float.IsFinite(t.health) && float.IsFinite(t.accel));
+
+    private static bool UsableMissions(Mission[] jobs) =>
+        jobs.Length == MissionSlots
+        && jobs.All(m => float.IsFinite(m.distance) && m.CargoTypes.Length > 0);
+
+    private bool UsableDrive() =>
+        Finite(lastPos) && Finite(lastRot) && float.IsFinite(dayTimer) && float.IsFinite(fuel) && float.IsFinite(health)
+        && UsableTiles(tsd);
+
+    private static bool UsableTiles(TilesSavedData? saved) =>
+        saved is null || (saved is { pos.Length: 3, rot.Length: 4 } && saved.pos.All(float.IsFinite) && saved.rot.All(float.IsFinite));
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}
