@@ -39,3 +39,12 @@ internal sealed class WindowFactAttribute : FactAttribute
             Skip = "No display: xvfb-run is not installed and DISPLAY is not set. tools/ci-deps.sh installs Xvfb and Mesa.";
     }
 }
+
+/// <summary>A test of behaviour that exists on Linux desktops only.</summary>
+internal sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only.";
+    }
+}

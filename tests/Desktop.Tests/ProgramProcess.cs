@@ -9,7 +9,7 @@ internal static class ProgramProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AlpineHaul.Desktop.dll");
 
-    public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120)
+    public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120, string? displayVariable = null)
     {
         var start = new ProcessStartInfo
         {
@@ -18,6 +18,7 @@ internal static class ProgramProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (displayVariable is not null) start.Environment["DISPLAY"] = displayVariable;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         if (display == DisplayMode.Xvfb)
         {

@@ -41,6 +41,16 @@ public class SmokeTests
         Assert.True(File.Exists(temp.File("Player.log")));
     }
 
+    [LinuxFact]
+    public void Without_a_display_the_program_says_so_instead_of_crashing()
+    {
+        using var temp = new TempFolder();
+        var result = ProgramProcess.Run(["--frames", "5", "--data-dir", temp.Path], displayVariable: "");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("No window can be opened: no display", result.Error);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option: --bogus")]
     [InlineData("--frames=ten", "--frames needs a whole number")]
