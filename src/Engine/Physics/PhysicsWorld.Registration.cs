@@ -343,7 +343,9 @@ public sealed partial class PhysicsWorld
             if (w.Body is { } b) FollowTransform(b);
             foreach (var s in w.Colliders)
             {
-                if (s.StaticBody is not null) PlaceStatic(s);
+                // Moved under another body, or out from under its own: placed afresh.
+                if (!ReferenceEquals(s.Collider.FindBody(), s.Body?.Component)) Request(s.Collider);
+                else if (s.StaticBody is not null) PlaceStatic(s);
                 else if (s.Body is { } body && PlacementChanged(s, body)) MarkRebuild(body);
             }
         }
