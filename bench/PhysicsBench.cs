@@ -18,6 +18,24 @@ public sealed class PhysicsBench : IBenchmark
     {
         Measure(nodeBodies: false);
         Measure(nodeBodies: true);
+        MeasureBuild();
+    }
+
+    /// <summary>Building the node network in one batch, every node casting its four link rays from its created hook.</summary>
+    private static void MeasureBuild()
+    {
+        int linked = 0;
+        Harness.Measure("build 2000 nodes in one batch, 4 link rays each", () =>
+        {
+            var runtime = new Runtime(new RuntimeOptions { DataPath = Path.Combine(Path.GetTempPath(), "ah-bench"), Seed = 1 });
+            using (runtime.BatchHooks())
+            {
+                Ground(runtime);
+                Nodes(runtime, 2000, bodies: true, link: true);
+            }
+            linked = runtime.FindObjectsOfType<LinkRays>().Sum(l => l.Links);
+        }, iterations: 20, warmup: 3);
+        Console.WriteLine($"physics: {linked} links found");
     }
 
     /// <param name="nodeBodies">Give every node a kinematic rigid body, as waypoints carry in the scene data.</param>
@@ -82,7 +100,7 @@ public sealed class PhysicsBench : IBenchmark
         runtime.CreateObject("ground").AddComponent<MeshCollider>().SetTriangles(vertices, indices);
     }
 
-    private static void Nodes(Runtime runtime, int count, bool bodies)
+    private static void Nodes(Runtime runtime, int count, bool bodies, bool link = false)
     {
         // Along both directions of every road of the grid, alternating small spheres and boxes.
         float length = Roads * Block;
@@ -102,6 +120,7 @@ public sealed class PhysicsBench : IBenchmark
             else ((BoxCollider)collider).Size = new Vector3(0.5f);
             collider.IsTrigger = true;
             if (bodies) node.AddComponent<RigidBody>().IsKinematic = true;
+            if (link) node.AddComponent<LinkRays>();
             made++;
         }
     }
@@ -152,6 +171,22 @@ public sealed class PhysicsBench : IBenchmark
         coupling.SwingLimitDegrees = 15f;
         coupling.TwistLimitDegrees = 80f;
         return truckBody;
+    }
+
+    /// <summary>Casts forward, back, right and left from its created hook, like a waypoint linking itself.</summary>
+    private sealed class LinkRays : Component
+    {
+        public int Links { get; private set; }
+
+        protected override void OnCreated()
+        {
+            var world = Runtime.Physics();
+            var t = Transform;
+            foreach (var direction in (ReadOnlySpan<Vector3>)[t.Forward, -t.Forward, t.Right, -t.Right])
+            {
+                if (world.Raycast(t.Position, direction, 10f, out var hit) && hit.Collider.SceneObject.CompareTag("Node")) Links++;
+            }
+        }
     }
 
     /// <summary>Counts nodes in and out, the way the traffic volume's owner listens.</summary>
