@@ -215,8 +215,9 @@ public sealed partial class PhysicsWorld
         if (b is null) return;
         rb.State = null;
         rb.ForgetMotion();
-        foreach (var j in _joints.ToArray())
+        for (int i = 0; i < _joints.Count; i++)
         {
+            var j = _joints[i];
             if (j.JoinedOwn != b && j.JoinedOther != b) continue;
             Teardown(j);
             if (j.IsActiveAndEnabled) Request(j);
