@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _previousPad = new bool[PadButtonCount];
     private readonly float[] _axes = new float[AxisCount];
+    private readonly float[] _previousAxes = new float[AxisCount];
 
     /// <summary>Pointer position in window pixels, y downwards.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -41,6 +42,9 @@ public sealed class InputState
     /// <summary>Stick axes in −1..1, triggers in 0..1.</summary>
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>The axis as it was last frame, so actions bound to sticks and triggers have edges too.</summary>
+    public float PreviousAxis(GamepadAxis axis) => _previousAxes[(int)axis];
+
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetPointer(PointerButton b, bool down) => _pointer[(int)b] = down;
     public void SetButton(GamepadButton b, bool down) => _pad[(int)b] = down;
@@ -52,6 +56,7 @@ public sealed class InputState
         Array.Copy(_keys, _previousKeys, KeyCount);
         Array.Copy(_pointer, _previousPointer, PointerCount);
         Array.Copy(_pad, _previousPad, PadButtonCount);
+        Array.Copy(_axes, _previousAxes, AxisCount);
         ScrollDelta = 0f;
     }
 }
