@@ -6,18 +6,23 @@ namespace AlpineHaul.Game.Tests.Vehicle;
 
 public class DrivingTests
 {
+    /// <summary>Top speeds and torque ratings span the garage: 72 at 1600 for the first truck, 96 at 3200 for the
+    /// last, here with the heaviest trailer; low settings from rest.</summary>
     [Theory]
-    [InlineData(30f, false)]
-    [InlineData(45f, true)]
-    [InlineData(60f, true)]
-    public void Full_throttle_reaches_the_top_speed_and_never_runs_past_it(float maxSpeed, bool withTrailer)
+    [InlineData(30f, 0f, 1600f, 0f)]
+    [InlineData(45f, 10_000f, 1600f, 0f)]
+    [InlineData(72f, 20_000f, 1600f, 20f)]
+    [InlineData(96f, 20_000f, 3200f, 27f)]
+    public void Full_throttle_reaches_the_top_speed_and_never_runs_past_it(float maxSpeed, float trailerMass, float torque, float launch)
     {
-        var scene = new TruckScene(withTrailer);
+        var scene = new TruckScene(trailerMass > 0f, new TruckLayout { TrailerMass = trailerMass > 0f ? trailerMass : 10_000f });
         scene.Controller.maxSpeed = maxSpeed;
+        scene.Controller.engineTorque = torque;
+        scene.Launch(launch);
         scene.Input.Throttle = 1f;
         float highest = 0f;
 
-        scene.Watch(25f, () =>
+        scene.Watch(15f, () =>
         {
             highest = MathF.Max(highest, scene.Controller.Speed);
             Assert.Equal(3f * scene.Controller.Body.Velocity.Length(), scene.Controller.Speed, 3);
@@ -25,7 +30,7 @@ public class DrivingTests
 
         Assert.InRange(scene.Controller.Speed, maxSpeed * 0.95f, maxSpeed * 1.01f);
         Assert.True(highest <= maxSpeed * 1.02f, $"peaked at {highest}");
-        Assert.True(scene.Position.Z < -100f, "drove forward along −Z");
+        Assert.True(scene.Position.Z < -50f, "drove forward along −Z");
     }
 
     [Fact]
@@ -39,19 +44,18 @@ public class DrivingTests
             return scene.SecondsUntil(() => scene.Controller.Speed >= 30f, 30f) ?? float.PositiveInfinity;
         }
 
-        float baseline = TimeTo30(1200f, 10_000f);
-        Assert.InRange(baseline, 3f, 15f);
-        Assert.True(TimeTo30(1800f, 10_000f) < baseline * 0.85f);
-        Assert.True(TimeTo30(1200f, 20_000f) > baseline * 1.2f);
+        float baseline = TimeTo30(1600f, 10_000f);
+        Assert.InRange(baseline, 3f, 10f);
+        Assert.True(TimeTo30(1600f * 1.25f, 10_000f) < baseline * 0.9f, "five engine upgrades");
+        Assert.True(TimeTo30(1600f, 20_000f) > baseline * 1.2f);
     }
 
     [Fact]
     public void Full_brake_stops_the_rig_firmly_in_a_straight_line()
     {
         var scene = new TruckScene();
-        scene.Controller.maxSpeed = 60f;
-        scene.Input.Throttle = 1f;
-        Assert.NotNull(scene.SecondsUntil(() => scene.Controller.Speed >= 59f, 30f));
+        scene.Launch(30f);
+        scene.Seconds(0.5f);
 
         float speed = scene.Controller.ForwardSpeed;
         Vector3 start = scene.Position;
@@ -89,8 +93,7 @@ public class DrivingTests
     public void The_trailer_follows_through_a_held_bend_without_jackknifing_or_leaning_over()
     {
         var scene = new TruckScene();
-        scene.Input.Throttle = 1f;
-        Assert.NotNull(scene.SecondsUntil(() => scene.Controller.Speed >= 36f, 20f));
+        scene.Launch(12f);
         float articulation = 0f;
         float leastUpright = 1f;
         float turned = 0f;
@@ -113,6 +116,29 @@ public class DrivingTests
         float gap = Vector3.Distance(scene.Truck.Transform.TransformPoint(scene.Controller.fifthWheel),
             scene.Trailer!.Transform.TransformPoint(scene.Trailer.kingpin));
         Assert.True(gap < 0.05f, $"coupling opened by {gap} m");
+    }
+
+    [Theory]
+    [InlineData(6_000f)]
+    [InlineData(20_000f)]
+    public void Full_lock_at_top_speed_leans_but_stays_on_its_wheels(float trailerMass)
+    {
+        var scene = new TruckScene(layout: new TruckLayout { TrailerMass = trailerMass });
+        scene.Launch(29f);
+        float leastUpright = 1f;
+        float mostLean = 0f;
+
+        scene.Input.Set(1f, 1f, 0f);
+        scene.Watch(6f, () =>
+        {
+            leastUpright = MathF.Min(leastUpright, MathF.Min(
+                TruckScene.Uprightness(scene.Truck.Transform), TruckScene.Uprightness(scene.Trailer!.Transform)));
+            mostLean = MathF.Max(mostLean, MathF.Abs(MathF.Asin(Vector3.Dot(scene.Truck.Transform.Right, Vector3.UnitY))) * MathX.Rad2Deg);
+        });
+
+        Assert.InRange(mostLean, 1.5f, 8f);
+        Assert.True(leastUpright > 0.98f);
+        Assert.True(scene.Controller.Wheels.All(w => w.IsGrounded) && scene.Trailer!.Wheels.All(w => w.IsGrounded));
     }
 
     [Fact]

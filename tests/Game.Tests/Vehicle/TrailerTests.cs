@@ -51,6 +51,18 @@ public class TrailerTests
     }
 
     [Fact]
+    public void Reversing_on_full_lock_folds_the_trailer_only_as_far_as_its_stop()
+    {
+        var scene = new TruckScene(layout: new TruckLayout { TrailerMass = 20_000f });
+        float most = 0f;
+        scene.Input.Set(-1f, 0f, 1f);
+        scene.Watch(12f, () => most = MathF.Max(most, MathF.Abs(scene.Trailer!.ArticulationAngle)));
+
+        Assert.InRange(most, scene.Trailer!.articulationLimitDegrees - 5f, scene.Trailer.articulationLimitDegrees + 10f);
+        Assert.True(CouplingGap(scene) < 0.1f);
+    }
+
+    [Fact]
     public void Recover_puts_an_overturned_rig_back_on_its_wheels_at_the_lane_pose()
     {
         var scene = new TruckScene();

@@ -28,6 +28,14 @@ internal sealed class TruckScene
 
     public void Seconds(float seconds) => World.Seconds(seconds);
 
+    /// <summary>Sets the rig rolling straight ahead at <paramref name="metresPerSecond"/>, to skip the run-up.</summary>
+    public void Launch(float metresPerSecond)
+    {
+        Vector3 velocity = Truck.Transform.Forward * metresPerSecond;
+        Controller.Body.Velocity = velocity;
+        if (Controller.Trailer is { } trailer) trailer.Body.Velocity = velocity;
+    }
+
     /// <summary>Steps until the condition holds; the seconds it took, or null if it did not within the limit.</summary>
     public float? SecondsUntil(Func<bool> condition, float maxSeconds)
     {
