@@ -1,6 +1,3 @@
-using AlpineHaul.Engine;
+using AlpineHaul.Desktop.Hosting;
 
-// Placeholder entry point until the window host lands: runs an empty runtime headless.
-var runtime = new Runtime(new RuntimeOptions { Headless = true });
-new HeadlessRunner(runtime).Step(1);
-runtime.Quit();
+return DesktopProgram.Run(args);

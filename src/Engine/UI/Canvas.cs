@@ -18,6 +18,8 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    protected internal override void OnAttached() => CanvasRegistry.For(Runtime).Add(this);
+
     /// <summary>Window pixels per reference unit.</summary>
     public float ScaleFactor
     {

@@ -8,6 +8,7 @@ internal sealed class UiLayers
     private readonly List<Component> _entries = new();
     private readonly List<Graphic> _graphics = new();
     private readonly List<(Button Button, int Depth)> _buttons = new();
+    private readonly List<Canvas> _canvases = new();
 
     public IReadOnlyList<Graphic> Graphics => _graphics;
 
@@ -23,11 +24,8 @@ internal sealed class UiLayers
         _graphics.Clear();
         _buttons.Clear();
         TopModalDepth = -1;
-        var canvases = runtime.FindObjectsOfType<Canvas>()
-            .Where(static c => c.IsActiveAndEnabled)
-            .OrderBy(static c => c.SortOrder)
-            .ToList();
-        foreach (var canvas in canvases) Walk(canvas.SceneObject, canvas.SceneObject);
+        CanvasRegistry.For(runtime).CollectActive(_canvases);
+        foreach (var canvas in _canvases) Walk(canvas.SceneObject, canvas.SceneObject);
     }
 
     private void Walk(SceneObject o, SceneObject root)
@@ -35,16 +33,19 @@ internal sealed class UiLayers
         if (!o.ActiveInHierarchy) return;
         // A canvas inside another one is a layer of its own, placed by its own sort order.
         if (!ReferenceEquals(o, root) && o.GetComponent<Canvas>() is not null) return;
-        foreach (var c in o.Components)
+        // Indexed loops: this walk runs every frame and enumerators of the read-only lists would allocate.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Modal { IsActiveAndEnabled: true })
+            if (components[i] is Modal { IsActiveAndEnabled: true } modal)
             {
                 TopModalDepth = _entries.Count;
-                _entries.Add(c);
+                _entries.Add(modal);
             }
         }
-        foreach (var c in o.Components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Graphic { IsActiveAndEnabled: true } g && g.RectTransform is not null)
             {
                 _entries.Add(g);
@@ -52,7 +53,8 @@ internal sealed class UiLayers
             }
             else if (c is Button b && !b.IsDestroyed) _buttons.Add((b, _entries.Count));
         }
-        foreach (var child in o.Transform.Children) Walk(child.SceneObject, root);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, root);
     }
 
     /// <summary>The topmost raycast target containing the point, or whether a modal screen stopped the search.</summary>

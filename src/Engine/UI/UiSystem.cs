@@ -102,12 +102,13 @@ public sealed class UiSystem : IUiSystem
     private void ClickHotkeys(InputState input)
     {
         var buttons = _layers.Buttons;
-        var done = new HashSet<Key>();
+        HashSet<Key>? done = null;
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             var (button, depth) = buttons[i];
             if (depth <= _layers.TopModalDepth) break;
-            if (button.Hotkey == Key.None || !input.WasKeyPressed(button.Hotkey) || !done.Add(button.Hotkey)) continue;
+            if (button.Hotkey == Key.None || !input.WasKeyPressed(button.Hotkey)) continue;
+            if (!(done ??= new HashSet<Key>()).Add(button.Hotkey)) continue;
             if (button.CanAct) button.OnClick.Invoke();
         }
     }

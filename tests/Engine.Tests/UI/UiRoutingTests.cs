@@ -126,6 +126,25 @@ public class UiRoutingTests
     }
 
     [Fact]
+    public void ButtonSwitchedOffWhileHeldIsNoLongerPressed()
+    {
+        var f = new UiFixture();
+        var button = f.Button("B", Vector2.Zero, new Vector2(200, 200));
+        long start = f.NextFrame;
+        f.Input.Pointer(f.Pixel(Vector2.Zero), start, start + 10).HoldPointer(PointerButton.Left, start, start + 3);
+
+        f.Step(1);
+        button.SceneObject.SetActive(false);
+        f.Step(1);
+        button.SceneObject.SetActive(true);
+        f.Step(3);
+
+        Assert.False(button.IsPressed);
+        Assert.Null(f.Ui.PressedButton);
+        Assert.Equal(new[] { "B down" }, f.Events);
+    }
+
+    [Fact]
     public void HotkeyClicksTheTopmostUncoveredButton()
     {
         var f = new UiFixture();

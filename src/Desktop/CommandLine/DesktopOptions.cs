@@ -1,0 +1,22 @@
+namespace AlpineHaul.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public const string DefaultScene = "Showcase";
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool FullScreen { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>Extra boxes scattered over the scene, and frame times printed at exit.</summary>
+    public int? BenchBoxes { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,93 @@
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Desktop.Hosting;
+
+/// <summary>The whole program: command line, data folder and player log, then a windowed or headless run.</summary>
+internal static class DesktopProgram
+{
+    public const string PlayerLogName = "Player.log";
+    private const int WarmUpFrames = 30;
+
+    public static int Run(string[] args)
+    {
+        var (options, error) = CommandLineParser.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        string dataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariables());
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the data folder {dataPath} cannot be created: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+        Log.WriteToFile(Path.Combine(dataPath, PlayerLogName));
+        try
+        {
+            return RunGame(options, dataPath);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The game stopped after an unexpected error: {ex}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunGame(DesktopOptions options, string dataPath)
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless });
+        runtime.Screen.Width = options.Width;
+        runtime.Screen.Height = options.Height;
+        SceneCatalog.Register(runtime);
+        if (!runtime.Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'.");
+            return ExitCodes.Usage;
+        }
+
+        using var signal = ShutdownSignal.FromProcess();
+        var stats = options.BenchBoxes is null ? null : new FrameStats(WarmUpFrames);
+        if (options.Headless)
+        {
+            FrontEnds.AttachHeadless(runtime);
+            OpenScene(runtime, options);
+            HeadlessHost.Run(runtime, options.Frames, signal, stats);
+            Report(stats);
+            return ExitCodes.Ok;
+        }
+
+        using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: stats is null);
+        if (window is null) return ExitCodes.Failure;
+        OpenScene(runtime, options);
+        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats);
+        Report(stats);
+        return ok ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    private static void OpenScene(Runtime runtime, DesktopOptions options)
+    {
+        runtime.Scenes.LoadImmediately(options.Scene);
+        if (options.BenchBoxes is int boxes) BenchBoxes.Scatter(runtime, boxes);
+    }
+
+    private static void Report(FrameStats? stats)
+    {
+        if (stats is not null) Log.Info(stats.Summary());
+    }
+}

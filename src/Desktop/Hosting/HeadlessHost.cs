@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Desktop.Hosting;
+
+/// <summary>Runs the runtime without a window or sound device at a fixed 1/60 s per frame. A bounded run goes as
+/// fast as it can; an open-ended one keeps to real time so timers mean seconds.</summary>
+internal static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs frames until <paramref name="frames"/> are done, the game quits or a shutdown is requested;
+    /// always ends through <see cref="Runtime.Quit"/>. Returns the number of frames run.</summary>
+    public static int Run(Runtime runtime, int? frames, ShutdownSignal signal, FrameStats? stats = null)
+    {
+        var runner = new HeadlessRunner(runtime, FrameTime);
+        var clock = Stopwatch.StartNew();
+        int done = 0;
+        try
+        {
+            while (!runtime.HasQuit && !signal.Requested && (frames is null || done < frames))
+            {
+                stats?.Tick();
+                runner.Step(1);
+                done++;
+                if (frames is null)
+                {
+                    var ahead = TimeSpan.FromSeconds(done * (double)FrameTime) - clock.Elapsed;
+                    if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+                }
+            }
+            stats?.Tick();
+        }
+        finally
+        {
+            runtime.Quit();
+            FrontEnds.Detach(runtime);
+        }
+        return done;
+    }
+}

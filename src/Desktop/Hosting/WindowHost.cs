@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using AlpineHaul.Desktop.Rendering;
+using AlpineHaul.Engine;
+using Raylib_cs;
+
+namespace AlpineHaul.Desktop.Hosting;
+
+/// <summary>The windowed run: a resizable, vsynced raylib window; F11 switches full screen; closing the window,
+/// Ctrl+C or the frame limit end the run through <see cref="Runtime.Quit"/> so the game saves.</summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const string Title = "Alpine Haul";
+
+    private readonly Runtime _runtime;
+    private readonly DesktopRenderer _renderer;
+    private Size _windowedSize;
+
+    private readonly record struct Size(int Width, int Height);
+
+    private WindowHost(Runtime runtime, DesktopRenderer renderer, Size windowed)
+    {
+        _runtime = runtime;
+        _renderer = renderer;
+        _windowedSize = windowed;
+    }
+
+    public DesktopRenderer Renderer => _renderer;
+
+    /// <summary>Opens the window and connects the renderer to the runtime; null (with the reason logged) when no
+    /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame.</summary>
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is a display available? --headless runs without one).");
+            return null;
+        }
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(CommandLineParser.MinSide, CommandLineParser.MinSide);
+
+        var renderer = new DesktopRenderer(runtime);
+        runtime.Renderer = renderer;
+        runtime.AddService<IPictureRenderer>(renderer.Pictures);
+        var host = new WindowHost(runtime, renderer, new Size(width, height));
+        if (fullScreen) host.ToggleFullScreen();
+        host.UpdateScreen();
+        FrontEnds.AttachToWindow(runtime, renderer);
+        return host;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, a shutdown is requested or
+    /// <paramref name="frames"/> are done; the last frame is saved to <paramref name="screenshotPath"/> if given.
+    /// Returns false if the screenshot could not be written.</summary>
+    public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        int done = 0;
+        try
+        {
+            while (!_runtime.HasQuit && !signal.Requested && !Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                UpdateScreen();
+                bool lastFrame = frames is not null && done + 1 >= frames;
+                if (lastFrame && screenshotPath is not null) _renderer.CaptureNextFrame(screenshotPath);
+
+                stats?.Tick();
+                var now = clock.Elapsed;
+                float dt = done == 0 ? HeadlessHost.FrameTime : (float)(now - last).TotalSeconds;
+                last = now;
+                _runtime.Frame(dt);
+                done++;
+                if (lastFrame) break;
+            }
+            stats?.Tick();
+        }
+        finally
+        {
+            _runtime.Quit();
+            FrontEnds.Detach(_runtime);
+        }
+        if (screenshotPath is null) return true;
+        if (_renderer.ScreenshotSaved == true)
+        {
+            Log.Info($"Screenshot saved: {screenshotPath}");
+            return true;
+        }
+        Log.Error($"Screenshot not saved: {screenshotPath}" + (_renderer.ScreenshotSaved is null ? " (the run ended before the frame was drawn)" : ""));
+        return false;
+    }
+
+    private void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe on every OS.
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            _windowedSize = new Size(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+    }
+
+    private void UpdateScreen()
+    {
+        _runtime.Screen.Width = Raylib.GetScreenWidth();
+        _runtime.Screen.Height = Raylib.GetScreenHeight();
+        _runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Renderer = null;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,44 @@
+using AlpineHaul.Engine;
+using Raylib_cs;
+using EngineTexture = AlpineHaul.Engine.Texture;
+
+namespace AlpineHaul.Desktop.Rendering;
+
+/// <summary>Renders models into an offscreen target and reads the pixels back into an engine texture, so a picture
+/// is an ordinary texture for UI images afterwards.</summary>
+internal sealed unsafe class PictureRenderer(SceneDrawer drawer) : IPictureRenderer
+{
+    private readonly RenderQueue _queue = new();
+
+    public EngineTexture Render(IReadOnlyList<MeshRenderer> renderers, PictureView view, int width, int height, string name)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            _queue.CollectAll(renderers, view.View, view.Projection, view.Eye);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            drawer.Draw(_queue, SceneLighting.Studio(view.LightDirection), withSky: false);
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // GL stores render targets bottom row first.
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[width * height * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                return new EngineTexture(name, width, height, pixels) { Wrap = AlpineHaul.Engine.TextureWrap.Clamp };
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+using Raylib_cs;
+
+namespace AlpineHaul.Desktop.Rendering;
+
+/// <summary>Draws a gathered render queue with the lit shader: one instanced draw per batch, nearest first, all
+/// instance matrices in one upload. Leaves GL state as raylib's 2D drawing expects it.</summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly LitShader _lit = new();
+    private readonly SkyDome _sky = new();
+    private readonly InstanceStream _stream = new();
+    private readonly List<int> _offsets = new();
+
+    public SceneDrawer(GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        Meshes = meshes;
+        Textures = textures;
+    }
+
+    public GpuMeshCache Meshes { get; }
+    public GpuTextureCache Textures { get; }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderQueue queue, in SceneLighting lighting, bool withSky)
+    {
+        // Flush raylib's pending 2D batch before touching GL state directly.
+        Rlgl.DrawRenderBatchActive();
+
+        _stream.Clear();
+        var skyPlacement = SkyDome.Placement(queue.Eye);
+        int skyOffset = withSky ? _stream.Add(new ReadOnlySpan<Matrix4x4>(in skyPlacement)) : 0;
+        _offsets.Clear();
+        foreach (var batch in queue.Batches) _offsets.Add(_stream.Add(batch.Transforms));
+        _stream.Upload();
+
+        var viewProjection = queue.ViewProjection;
+        DrawCalls = 0;
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(0);
+        _lit.Begin(viewProjection, queue.Eye, lighting);
+        for (int i = 0; i < queue.Batches.Count; i++)
+        {
+            var batch = queue.Batches[i];
+            Rlgl.EnableTexture(Textures.Id(batch.Material.Texture));
+            _lit.SetMaterial(batch.Material);
+            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count);
+            DrawCalls++;
+        }
+        // The sky goes last so the depth test skips every pixel already covered.
+        if (withSky)
+        {
+            _sky.Draw(Meshes.Get(_sky.Mesh), _stream, skyOffset, viewProjection, lighting);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        _stream.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace AlpineHaul.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace AlpineHaul.Engine;
+
+/// <summary>What one camera sees this frame: visible renderers grouped into batches by mesh and material, nearest
+/// first (so the depth test rejects hidden pixels early), the sun and the local lights that matter most.
+/// Kept between frames so its lists are reused.</summary>
+public sealed class RenderQueue
+{
+    public const int MaxLocalLights = 8;
+
+    private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
+    private readonly List<DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _spare = new();
+    private readonly List<(Light Light, float Score)> _candidates = new();
+    private readonly List<Light> _localLights = new();
+
+    public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
+    public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
+    public Matrix4x4 ViewProjection => View * Projection;
+    public Vector3 Eye { get; private set; }
+    public Frustum Frustum { get; private set; }
+
+    public IReadOnlyList<DrawBatch> Batches => _batches;
+
+    /// <summary>The brightest enabled directional light, if any.</summary>
+    public Light? Sun { get; private set; }
+
+    /// <summary>Up to <see cref="MaxLocalLights"/> point and spot lights reaching into the view, nearest first.</summary>
+    public IReadOnlyList<Light> LocalLights => _localLights;
+
+    public int VisibleCount { get; private set; }
+    public int CulledCount { get; private set; }
+
+    /// <summary>Gathers what <paramref name="camera"/> sees at the given width-to-height ratio.</summary>
+    public void Collect(RenderWorld world, Camera camera, float aspect)
+    {
+        Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
+        foreach (var r in world.Renderers) Offer(r, cull: true);
+        Finish();
+        ChooseLights(world.Lights);
+    }
+
+    /// <summary>Gathers given renderers without culling or lights, for pictures of single models.</summary>
+    public void CollectAll(IEnumerable<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
+    {
+        Begin(view, projection, eye);
+        foreach (var r in renderers) Offer(r, cull: false);
+        Finish();
+        Sun = null;
+        _localLights.Clear();
+    }
+
+    private void Begin(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
+    {
+        View = view;
+        Projection = projection;
+        Eye = eye;
+        Frustum = Frustum.FromViewProjection(view * projection);
+        foreach (var b in _batches)
+        {
+            b.Transforms.Clear();
+            _spare.Add(b);
+        }
+        _batches.Clear();
+        _byKey.Clear();
+        VisibleCount = 0;
+        CulledCount = 0;
+    }
+
+    private void Offer(MeshRenderer r, bool cull)
+    {
+        var mesh = r.Mesh;
+        var material = r.Material;
+        if (mesh is null || material is null || mesh.TriangleCount == 0) return;
+        var bounds = r.WorldBounds;
+        if (cull && !Frustum.Intersects(bounds))
+        {
+            CulledCount++;
+            return;
+        }
+        VisibleCount++;
+        float distance = Vector3.DistanceSquared(bounds.Center, Eye);
+        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        {
+            batch = TakeSpare();
+            batch.Mesh = mesh;
+            batch.Material = material;
+            batch.NearestDistanceSquared = distance;
+            _byKey.Add((mesh, material), batch);
+            _batches.Add(batch);
+        }
+        else if (distance < batch.NearestDistanceSquared) batch.NearestDistanceSquared = distance;
+        batch.Transforms.Add(r.Transform.LocalToWorld);
+    }
+
+    private DrawBatch TakeSpare()
+    {
+        if (_spare.Count == 0) return new DrawBatch();
+        var b = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return b;
+    }
+
+    private void Finish()
+    {
+        _batches.Sort(static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared));
+        // Spare batches must not keep meshes and materials of unloaded scenes alive.
+        foreach (var b in _spare)
+        {
+            b.Mesh = null!;
+            b.Material = null!;
+        }
+    }
+
+    private void ChooseLights(IReadOnlyList<Light> lights)
+    {
+        Sun = null;
+        float sunStrength = 0f;
+        _candidates.Clear();
+        foreach (var light in lights)
+        {
+            if (light.Intensity <= 0f) continue;
+            if (light.Type == LightType.Directional)
+            {
+                float strength = light.Intensity * MathF.Max(light.Color.R, MathF.Max(light.Color.G, light.Color.B));
+                if (Sun is null || strength > sunStrength)
+                {
+                    Sun = light;
+                    sunStrength = strength;
+                }
+                continue;
+            }
+            if (light.Range <= 0f) continue;
+            var position = light.Transform.Position;
+            if (!Frustum.Intersects(position, light.Range)) continue;
+            // Distance from the eye to the edge of the light's reach: lights around the camera win.
+            _candidates.Add((light, MathF.Max(0f, Vector3.Distance(position, Eye) - light.Range)));
+        }
+        _candidates.Sort(static (a, b) => a.Score != b.Score ? a.Score.CompareTo(b.Score) : b.Light.Intensity.CompareTo(a.Light.Intensity));
+        _localLights.Clear();
+        for (int i = 0; i < _candidates.Count && i < MaxLocalLights; i++) _localLights.Add(_candidates[i].Light);
+        _candidates.Clear();
+    }
+}
