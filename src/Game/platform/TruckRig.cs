@@ -4,7 +4,8 @@ using AlpineHaul.Engine;
 namespace AlpineHaul.Platform;
 
 /// <summary>Builds a working truck from a <see cref="TruckLayout"/>: a tractor body with box colliders for frame and
-/// cab, four ray-cast wheels (front steered, rear driven and handbraked), a <see cref="VehicleController"/>, and a
+/// cab, four ray-cast wheels (front steered, rear driven and handbraked), a <see cref="VehicleController"/> with its
+/// <see cref="EngineSound"/>, and a
 /// trailer child with its own body and axles, hidden until hitched unless asked otherwise. Springs are sized so the
 /// wheels sit at their rest compression under the layout's static loads. Also builds flat test ground.</summary>
 public static class TruckRig
@@ -31,6 +32,7 @@ public static class TruckRig
 
             var controller = truck.AddComponent<VehicleController>();
             controller.fifthWheel = layout.FifthWheel;
+            truck.AddComponent<EngineSound>();
             if (withTrailer) BuildTrailer(runtime, truck, layout, trailerHitched);
         }
         return truck;

@@ -70,6 +70,38 @@ public class DrivingTests
         Assert.True(MathF.Abs(scene.Trailer!.ArticulationAngle) < 3f);
     }
 
+    [Theory]
+    [InlineData(0f, 32f, 35f)]
+    [InlineData(14f, 12f, 18f)]
+    [InlineData(28f, 5f, 8f)]
+    public void Steering_lock_narrows_with_speed(float speed, float lowest, float highest)
+    {
+        var scene = new TruckScene(withTrailer: false);
+        scene.Launch(speed);
+        scene.Input.Set(1f, speed > 0f ? 0.3f : 0f, 0f);
+        scene.Seconds(1f);
+
+        Assert.InRange(scene.Controller.SteerAngle, lowest, highest);
+        Assert.True(scene.Controller.Wheels.Where(w => w.steered).All(w => w.SteerAngle == scene.Controller.SteerAngle));
+    }
+
+    [Fact]
+    public void The_handbrake_stops_the_rig_on_the_rear_wheels_and_holds_it()
+    {
+        var scene = new TruckScene();
+        scene.Launch(10f);
+        scene.Seconds(0.2f);
+        Vector3 start = scene.Position;
+        scene.Input.Set(0f, 0f, 0f, handbrake: true);
+
+        Assert.NotNull(scene.SecondsUntil(() => scene.Controller.Speed < 0.3f, 8f));
+        Assert.InRange(Vector3.Distance(start, scene.Position), 5f, 40f);
+        Vector3 stopped = scene.Position;
+        scene.Seconds(2f);
+        Assert.True(Vector3.Distance(stopped, scene.Position) < 0.05f);
+        Assert.False(scene.Controller.InReverse);
+    }
+
     [Fact]
     public void Holding_the_brake_at_a_standstill_reverses_and_the_throttle_returns_to_drive()
     {
@@ -142,10 +174,13 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Engine_switches_gate_the_drive()
+    public void Engine_switches_gate_the_drive_and_the_engine_sound()
     {
         var scene = new TruckScene(withTrailer: false);
+        var sound = scene.Truck.GetComponent<EngineSound>()!;
         Assert.True(scene.Controller.engineRunning, "starts its engine when created");
+        Assert.True(sound.Source!.IsPlaying);
+        float idlePitch = sound.Source.Pitch;
         scene.Controller.StartStopEngine();
         Assert.False(scene.Controller.engineRunning);
 
@@ -153,10 +188,29 @@ public class DrivingTests
         scene.Seconds(2f);
         Assert.True(scene.Controller.Speed < 0.5f);
         Assert.Equal(0f, scene.Controller.EngineRevs01);
+        Assert.False(sound.Source.IsPlaying);
 
         scene.Controller.StartStopEngine();
-        scene.Seconds(2f);
+        scene.Seconds(1.5f);
         Assert.True(scene.Controller.Speed > 5f);
         Assert.InRange(scene.Controller.EngineRevs01, 0.05f, 1f);
+        Assert.True(sound.Source.IsPlaying);
+        Assert.True(sound.Source.Pitch > idlePitch);
+    }
+
+    [Fact]
+    public void Start_engine_when_created_off_leaves_the_engine_to_the_start_stop_operation()
+    {
+        var world = new VehicleWorld();
+        TruckRig.BuildGround(world.Runtime);
+        var truck = world.Runtime.CreateObject("Truck", active: false);
+        truck.AddComponent<RigidBody>().Mass = 8000f;
+        var controller = truck.AddComponent<VehicleController>();
+        controller.startEngineOnCreate = false;
+
+        truck.SetActive(true);
+        Assert.False(controller.engineRunning);
+        controller.StartStopEngine();
+        Assert.True(controller.engineRunning);
     }
 }
