@@ -34,6 +34,27 @@ public class DrivingTests
     }
 
     [Fact]
+    public void The_rig_rides_and_drives_on_a_mesh_road_surface_as_on_a_box()
+    {
+        (float Speed, float Height, VehicleController Controller) Drive(bool mesh)
+        {
+            var scene = new TruckScene(meshGround: mesh);
+            scene.Input.Set(0.2f, 1f, 0f);
+            scene.Seconds(8f);
+            Assert.True(scene.Controller.Wheels.All(w => w.IsGrounded) && scene.Trailer!.Wheels.All(w => w.IsGrounded));
+            return (scene.Controller.Speed, scene.Position.Y, scene.Controller);
+        }
+
+        var box = Drive(mesh: false);
+        var road = Drive(mesh: true);
+
+        Assert.True(road.Controller.Wheels.All(w => w.Ground is MeshCollider));
+        Assert.True(box.Speed > 25f);
+        Assert.Equal(box.Speed, road.Speed, 0);
+        Assert.Equal(box.Height, road.Height, 2);
+    }
+
+    [Fact]
     public void More_engine_torque_pulls_away_faster_and_a_heavy_trailer_slower()
     {
         float TimeTo30(float torque, float trailerMass)

@@ -32,6 +32,29 @@ public class TrailerTests
     }
 
     [Fact]
+    public void A_truck_from_the_template_stands_where_it_was_placed_and_hitches_its_trailer_there()
+    {
+        var world = new VehicleWorld();
+        TruckRig.BuildGround(world.Runtime);
+        var template = TruckRig.Template("Rig truck", new TruckLayout());
+        var truck = world.Runtime.Instantiate(template, new Vector3(40f, 0.05f, -20f), MathX.Euler(0f, 90f, 0f));
+        var controller = truck.GetComponent<VehicleController>()!;
+        controller.playerControl = false;
+        var trailer = truck.GetComponentInChildren<VehicleTrailer>(includeInactive: true)!;
+        world.Seconds(1f);
+        Assert.False(trailer.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(new Vector3(40f, 0f, -20f), truck.Transform.Position with { Y = 0f }) < 0.05f);
+
+        trailer.SceneObject.SetActive(true);
+        controller.Input.Throttle = 1f;
+        world.Seconds(3f);
+
+        Assert.True(truck.Transform.Position.X < 36f, "drove off along −X");
+        Assert.True(Vector3.Distance(truck.Transform.TransformPoint(controller.fifthWheel), trailer.Transform.TransformPoint(trailer.kingpin)) < 0.05f);
+        Assert.True(trailer.Wheels.All(w => w.IsGrounded));
+    }
+
+    [Fact]
     public void Unhitching_lets_the_truck_go_alone_and_rehitching_brings_the_trailer_back_behind_it()
     {
         var scene = new TruckScene();
