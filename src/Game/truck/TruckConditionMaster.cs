@@ -133,7 +133,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
         return true;
     }
 
-    // A job is under way only while the mission controller says so; the delivery jobs bring that controller, and
-    // until then no drive has a job to damage.
+    // Whether a delivery job is under way is the mission controller's to say (its inMission); a game without a
+    // mission controller has no job whose cargo could be damaged.
     private static bool InMission => false;
 }
