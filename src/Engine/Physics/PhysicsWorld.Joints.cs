@@ -1,4 +1,3 @@
-
 namespace AlpineHaul.Engine;
 
 // Joints are made once both bodies are in the world, and made again when either comes back or its centre moves.
