@@ -14,9 +14,13 @@ public sealed class Drivetrain
     /// <summary>Revs the slipping clutch holds while pulling away at full throttle.</summary>
     public float launchRpm = 1300f;
 
+    /// <summary>Newton-metres at the crank per unit of the torque rating the game writes (its acceleration rating × 100):
+    /// 2 turns the usual rating of 1200 into the 2400 N·m of a real heavy-truck engine.</summary>
+    public float torqueScale = 2f;
+
     public int gearCount = 6;
-    public float firstGearRatio = 14f;
-    public float reverseRatio = 14f;
+    public float firstGearRatio = 11f;
+    public float reverseRatio = 11f;
     public float efficiency = 0.85f;
 
     /// <summary>Seconds without drive while a gear changes.</summary>
@@ -69,7 +73,7 @@ public sealed class Drivetrain
 
     /// <summary>Advances the gearbox by <paramref name="dt"/> and returns the drive force at the tyres in newtons, positive
     /// pushing forward. <paramref name="forwardSpeed"/> is the road speed along the truck (m/s, negative rolling back),
-    /// <paramref name="engineTorque"/> the rated torque in N·m.</summary>
+    /// <paramref name="engineTorque"/> the torque rating (see <see cref="torqueScale"/>).</summary>
     public float Step(float forwardSpeed, float throttle, bool reverse, float engineTorque, bool running,
         float wheelRadius, float dt)
     {
@@ -93,7 +97,7 @@ public sealed class Drivetrain
 
         if (Shifting) return 0f;
         float sign = Gear < 0 ? -1f : 1f;
-        float atTyres = Ratio(Gear) * efficiency / wheelRadius;
+        float atTyres = torqueScale * Ratio(Gear) * efficiency / wheelRadius;
         if (throttle > 0f) return sign * throttle * TorqueShare(Rpm) * engineTorque * atTyres;
         if (roadRpm <= idleRpm) return 0f;
         float brake = engineBrakeShare * engineTorque * atTyres * (roadRpm - idleRpm) / (maxRpm - idleRpm);
