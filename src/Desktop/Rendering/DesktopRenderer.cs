@@ -59,7 +59,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var camera = _runtime.MainCamera;
         if (camera is not null)
         {
-            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height);
+            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance);
             _drawer.Draw(_queue, SceneLighting.FromScene(settings, _queue), withSky: true);
         }
         foreach (var overlay in Overlays) overlay.Draw();
