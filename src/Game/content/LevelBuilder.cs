@@ -21,6 +21,8 @@ public static class LevelBuilder
             cityPlans.Count + tilePlans.Count);
 
         // Every hook waits until the whole world exists, so each node's rays see every node of its piece.
+        // One material for everything: the colours are in the meshes.
+        var material = new Material("world");
         using (runtime.BatchHooks())
         {
             var root = runtime.CreateObject("World");
@@ -29,10 +31,10 @@ public static class LevelBuilder
             master.highwayBG = LevelSounds.Loop(runtime, root.Transform, "Highway Sound", LevelSounds.Highway());
             var cities = new List<City>();
             for (int i = 0; i < level.Cities.Count; i++)
-                cities.Add(BuildCity(runtime, level.Cities[i], cityPlans[i], grid.Slot(i)));
+                cities.Add(BuildCity(runtime, level.Cities[i], cityPlans[i], grid.Slot(i), material));
             var tiles = new List<Tile>();
             for (int i = 0; i < level.Tiles.Count; i++)
-                tiles.Add(BuildTile(runtime, level.Tiles[i], tilePlans[i], grid.Slot(cities.Count + i)));
+                tiles.Add(BuildTile(runtime, level.Tiles[i], tilePlans[i], grid.Slot(cities.Count + i), material));
 
             for (int i = 0; i < cities.Count; i++)
                 cities[i].neighbors = level.Cities[i].Neighbors.Select(n => cities[Index(level.Cities, n)]).ToArray();
@@ -46,13 +48,13 @@ public static class LevelBuilder
         }
     }
 
-    private static City BuildCity(Runtime runtime, LevelCity def, LevelPiecePlan plan, Vector3 slot)
+    private static City BuildCity(Runtime runtime, LevelCity def, LevelPiecePlan plan, Vector3 slot, Material material)
     {
         var o = runtime.CreateObject(def.Name);
         o.Transform.Position = slot;
         var city = o.AddComponent<City>();
         city.location = def.Location;
-        var parts = BuildPiece(runtime, city, plan);
+        var parts = BuildPiece(runtime, city, plan, material);
         city.connectors = parts.Connectors.ToArray();
         city.spawnPoint = Marker(runtime, "Spawn Point", o.Transform, def.SpawnPoint).Transform;
         city.missionPoints = def.JobPoints
@@ -62,13 +64,13 @@ public static class LevelBuilder
         return city;
     }
 
-    private static Tile BuildTile(Runtime runtime, LevelTile def, LevelPiecePlan plan, Vector3 slot)
+    private static Tile BuildTile(Runtime runtime, LevelTile def, LevelPiecePlan plan, Vector3 slot, Material material)
     {
         var o = runtime.CreateObject(def.Name);
         o.Transform.Position = slot;
         var tile = o.AddComponent<Tile>();
         tile.speedLimit = def.SpeedLimit;
-        var parts = BuildPiece(runtime, tile, plan);
+        var parts = BuildPiece(runtime, tile, plan, material);
         tile.rearCon = parts.Connectors[0];
         tile.frontCon = parts.Connectors[1];
         AddStations(runtime, parts.Furniture, def.Stations, def.LimitZones);
@@ -78,7 +80,7 @@ public static class LevelBuilder
     private sealed record PieceParts(IReadOnlyList<Connector> Connectors, SceneObject Furniture);
 
     /// <summary>What cities and tiles share: volume, surface, scenery, joints, lights and lane nodes.</summary>
-    private static PieceParts BuildPiece(Runtime runtime, WorldPiece piece, LevelPiecePlan plan)
+    private static PieceParts BuildPiece(Runtime runtime, WorldPiece piece, LevelPiecePlan plan, Material material)
     {
         var o = piece.SceneObject;
         var volume = o.AddComponent<BoxCollider>();
@@ -89,8 +91,8 @@ public static class LevelBuilder
         piece.volume = volume;
 
         var surface = runtime.CreateObject("Surface", o.Transform);
-        surface.AddComponent<GeometryView>().geometry = plan.Surface;
-        surface.AddComponent<MeshCollider>().SetTriangles(plan.Surface.Vertices, plan.Surface.Indices);
+        Show(surface, plan.Surface, material);
+        surface.AddComponent<MeshCollider>().SetTriangles(plan.Surface.Positions.ToArray(), plan.Surface.Indices.ToArray());
         piece.meshes = [surface];
 
         var sceneryName = plan.Name + " Scenery";
@@ -98,7 +100,7 @@ public static class LevelBuilder
         piece.cityBlockTemplate = new Template(sceneryName, rt =>
         {
             var block = rt.CreateObject(sceneryName);
-            block.AddComponent<GeometryView>().geometry = scenery;
+            Show(block, scenery, material);
             return block;
         });
         piece.cityBlockTransform = Marker(runtime, "Scenery Anchor", o.Transform, plan.SceneryAnchor).Transform;
@@ -107,6 +109,9 @@ public static class LevelBuilder
         {
             var light = runtime.CreateObject($"Traffic Light {i}", o.Transform);
             light.Transform.LocalPosition = p;
+            var lamp = light.AddComponent<Light>();
+            lamp.Range = 25f;
+            lamp.Intensity = 2f;
             light.AddComponent<TrafficLight>();
             return light;
         }).ToList();
@@ -191,6 +196,13 @@ public static class LevelBuilder
         collider.Size = box.Size;
     }
 
+    private static void Show(SceneObject o, Mesh mesh, Material material)
+    {
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
     private static SceneObject Marker(Runtime runtime, string name, Transform parent, LevelPose pose)
     {
         var o = runtime.CreateObject(name, parent);
@@ -233,7 +245,8 @@ public static class LevelBuilder
     /// <summary>How far the piece reaches from its origin.</summary>
     private static float Extent(LevelPiecePlan plan)
     {
-        float reach = plan.Surface.Vertices.Select(v => v.Length()).DefaultIfEmpty(0f).Max();
+        var bounds = plan.Surface.Bounds;
+        float reach = Vector3.Max(Vector3.Abs(bounds.Min), Vector3.Abs(bounds.Max)).Length();
         var half = plan.Volume.Size / 2f;
         return MathF.Max(reach, plan.Volume.Center.Length() + half.Length());
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AlpineHaul.World;
+using AlpineHaul.Engine;
 
 namespace AlpineHaul.Content;
 
@@ -11,8 +11,8 @@ public sealed record LevelPiecePlan(
     IReadOnlyList<LevelConnectorPlan> Connectors,
     IReadOnlyList<LevelNodePlan> Nodes,
     IReadOnlyList<Vector3> Lights,
-    PieceGeometry Surface,
-    PieceGeometry Scenery,
+    Mesh Surface,
+    Mesh Scenery,
     LevelPose SceneryAnchor)
 {
     public LevelConnectorPlan Connector(string name) => Connectors.First(c => c.Name == name);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AlpineHaul.Engine;
-using AlpineHaul.World;
 using static AlpineHaul.Content.LevelRoadProfile;
 
 namespace AlpineHaul.Content;
@@ -29,7 +28,7 @@ public static class LevelPlanner
             path.Point(path.Length, -HalfWidth), path.Point(path.Length, HalfWidth));
         var surface = new LevelMeshBuilder();
         surface.Strip(path, HalfWidth, RoadColor);
-        return new LevelPiecePlan(tile.Name, tile.Volume, [rear, front], nodes, [], surface.Finish(), Scenery(tile.Scenery), tile.Scenery.Anchor);
+        return new LevelPiecePlan(tile.Name, tile.Volume, [rear, front], nodes, [], surface.Finish(tile.Name + " road"), Scenery(tile.Name, tile.Scenery), tile.Scenery.Anchor);
     }
 
     public static LevelPiecePlan PlanCity(LevelCity city)
@@ -62,7 +61,7 @@ public static class LevelPlanner
             StopNode(nodes, streets[i].BackLeft[^1], others.Select(j => streets[j].ForwardLeft[0]).ToList(), light);
         }
         return new LevelPiecePlan(city.Name, city.Volume, connectors, nodes, city.Lights.Select(l => l.Position).ToList(),
-            surface.Finish(), Scenery(city.Scenery), city.Scenery.Anchor);
+            surface.Finish(city.Name + " ground"), Scenery(city.Name, city.Scenery), city.Scenery.Anchor);
     }
 
     /// <summary>The street from the edge of the centre square out to an exit.</summary>
@@ -105,10 +104,10 @@ public static class LevelPlanner
         return indexes;
     }
 
-    private static PieceGeometry Scenery(LevelScenery scenery)
+    private static Mesh Scenery(string piece, LevelScenery scenery)
     {
         var mesh = new LevelMeshBuilder();
         foreach (var box in scenery.Boxes) mesh.Box(box.Center, box.Size, box.Color);
-        return mesh.Finish();
+        return mesh.Finish(piece + " scenery");
     }
 }

@@ -12,13 +12,12 @@ public sealed class TrafficLight : Component
     /// <summary>Time left in the current phase, in seconds.</summary>
     public float Timer;
     public bool redLight = true;
-
-    /// <summary>The colour the light source shows.</summary>
-    public Color lightColor;
+    private Light? _light;
 
     protected override void OnCreated()
     {
-        lightColor = color0;
+        _light = GetComponent<Light>();
+        Show(color0);
         Timer = 7f;
     }
 
@@ -38,14 +37,19 @@ public sealed class TrafficLight : Component
     {
         if (redLight)
         {
-            lightColor = color1;
+            Show(color1);
             redLight = false;
         }
         else
         {
-            lightColor = color0;
+            Show(color0);
             redLight = true;
         }
         Timer = 10f;
+    }
+
+    private void Show(Color color)
+    {
+        if (_light is not null) _light.Color = color;
     }
 }

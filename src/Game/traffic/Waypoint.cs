@@ -6,7 +6,8 @@ namespace AlpineHaul.Traffic;
 
 /// <summary>A node of the traffic graph. Its successors are found once, when it is created, by rays along its own
 /// axes (slot 0 forward, 1 backward, 2 right, 3 left, 4 up, 5 down), unless the list is made by hand. The object
-/// carries the tag "Node", a small trigger sphere the rays and the traffic volume meet, and a kinematic body.</summary>
+/// carries the tag "Node", a small trigger sphere the rays and the traffic volume meet, a kinematic body and
+/// optionally a marker renderer.</summary>
 public sealed class Waypoint : Component
 {
     public const string NodeTag = "Node";
@@ -24,6 +25,8 @@ public sealed class Waypoint : Component
 
     protected override void OnCreated()
     {
+        // A marker that shows the node while building a scene is hidden in play.
+        if (GetComponent<MeshRenderer>() is { } marker) marker.Enabled = false;
         if (trafficNode) InvokeRepeating(TrafficLightCheck, 1f, 5f);
         if (!manual) LinkByRays();
         if (!noCollisions && GetComponent<RigidBody>() is { } body) body.DetectCollisions = false;

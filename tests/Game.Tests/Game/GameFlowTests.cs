@@ -10,7 +10,7 @@ public class GameFlowTests : IDisposable
 
     public GameFlowTests()
     {
-        _scene = DrivingScene.Build(_world.Runtime);
+        _scene = DrivingScene.Build(_world.Runtime, withWorld: false);
         _world.Frames(1);
     }
 

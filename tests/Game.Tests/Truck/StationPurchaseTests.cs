@@ -13,7 +13,7 @@ public class StationPurchaseTests : IDisposable
 
     public StationPurchaseTests()
     {
-        _scene = DrivingScene.Build(_world.Runtime);
+        _scene = DrivingScene.Build(_world.Runtime, withWorld: false);
         _world.Frames(1, Dt);
         var c = _scene.Condition;
         (c.fuelMax, c.fuelCurrent, c.healthMax, c.healthCurrent) = (100f, 100f, 100f, 100f);

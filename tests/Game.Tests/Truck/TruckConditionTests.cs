@@ -12,7 +12,7 @@ public class TruckConditionTests : IDisposable
 
     public TruckConditionTests()
     {
-        _scene = DrivingScene.Build(_world.Runtime);
+        _scene = DrivingScene.Build(_world.Runtime, withWorld: false);
         _world.Frames(1, Dt);
         Condition.fuelMax = 100f;
         Condition.fuelCurrent = 100f;

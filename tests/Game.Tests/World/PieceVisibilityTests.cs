@@ -1,3 +1,4 @@
+using AlpineHaul.Engine;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.World;
@@ -57,11 +58,12 @@ public class PieceVisibilityTests
         scene.Step();
         var tile = scene.Tile("t-s250");
         tile.Activate();
-        var first = tile.CityBlock!.GetComponent<GeometryView>()!.geometry;
+        var first = tile.CityBlock!.GetComponent<MeshRenderer>()!.Mesh;
         tile.Deactivate();
         tile.Activate();
 
-        Assert.Same(first, tile.CityBlock!.GetComponent<GeometryView>()!.geometry);
+        Assert.NotNull(first);
+        Assert.Same(first, tile.CityBlock!.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]

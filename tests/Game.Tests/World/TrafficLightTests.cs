@@ -11,7 +11,12 @@ public class TrafficLightTests : IDisposable
 
     public void Dispose() => _runtime.Quit();
 
-    private TrafficLight Light() => _runtime.CreateObject("Light").AddComponent<TrafficLight>();
+    private TrafficLight Light()
+    {
+        var o = _runtime.CreateObject("Light");
+        o.AddComponent<Light>();
+        return o.AddComponent<TrafficLight>();
+    }
 
     private void RunTo(double seconds)
     {
@@ -28,12 +33,13 @@ public class TrafficLightTests : IDisposable
     public void RedForSevenSecondsThenTenSecondPhases(double at, bool red)
     {
         var light = Light();
-        Assert.Equal(light.color0, light.lightColor);
+        var lamp = light.GetComponent<Light>()!;
+        Assert.Equal(light.color0, lamp.Color);
 
         RunTo(at);
 
         Assert.Equal(red, light.redLight);
-        Assert.Equal(red ? light.color0 : light.color1, light.lightColor);
+        Assert.Equal(red ? light.color0 : light.color1, lamp.Color);
     }
 
     [Fact]
@@ -72,15 +78,17 @@ public class TrafficLightTests : IDisposable
     }
 
     [Fact]
-    public void ManualNodeKeepsItsListNullsIncluded()
+    public void ManualNodeKeepsItsListNullsIncludedAndHidesItsMarker()
     {
         var next = _runtime.CreateObject("Next");
         var o = _runtime.CreateObject("Node");
         o.AddComponent<RigidBody>();
+        var marker = o.AddComponent<MeshRenderer>();
         var node = new Waypoint { manual = true, possibleNodes = [null, next, null], noCollisions = false };
         o.AddComponent(node);
 
         Assert.Equal([null, next, null], node.possibleNodes);
         Assert.False(o.GetComponent<RigidBody>()!.DetectCollisions);
+        Assert.False(marker.Enabled);
     }
 }

@@ -3,6 +3,7 @@ using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
 using AlpineHaul.Truck;
+using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Game.Support;
 
@@ -14,6 +15,7 @@ internal sealed class GameTestWorld : IDisposable
     {
         ClearStatics();
         Data = new DataTestWorld(AuthoredContent());
+        TestTrucks.Fill(Data.Assets.Content);
         if (firstRunDone) Data.MarkFirstRunDone();
     }
 
@@ -33,6 +35,7 @@ internal sealed class GameTestWorld : IDisposable
 
     public void Dispose()
     {
+        Runtime.Quit();
         ClearStatics();
         Data.Dispose();
     }
@@ -42,5 +45,8 @@ internal sealed class GameTestWorld : IDisposable
         GameMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        TilesMaster.instance = null;
+        WorldLinks.speedLimit = null;
+        WorldLinks.missions = null;
     }
 }
