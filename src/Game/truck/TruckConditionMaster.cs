@@ -2,6 +2,7 @@ using System.Collections;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game;
+using AlpineHaul.Missions;
 
 namespace AlpineHaul.Truck;
 
@@ -133,7 +134,5 @@ public sealed class TruckConditionMaster : Component, ISingleton
         return true;
     }
 
-    // A job is under way only while the mission controller says so; the delivery jobs bring that controller, and
-    // until then no drive has a job to damage.
-    private static bool InMission => false;
+    private static bool InMission => MissionMaster.instance.IsAlive() && MissionMaster.instance.inMission;
 }
