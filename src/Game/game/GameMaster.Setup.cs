@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Missions;
 using AlpineHaul.Platform;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
@@ -84,7 +85,8 @@ public sealed partial class GameMaster
         Runtime.Destroy(old);
         playerCar = Runtime.Instantiate(TruckTemplate(dc.lastTruck), position, rotation);
         TakeTruck(dc.lastTruck);
-        // A job under way gets its trailer on the new truck here, from the mission controller (AddTrailer).
+        // A job under way keeps its trailer on the new truck.
+        if (MissionMaster.instance.IsAlive()) MissionMaster.instance.AddTrailer();
         Time.TimeScale = 1f;
     }
 
@@ -119,10 +121,20 @@ public sealed partial class GameMaster
         if (dc.loadGame) condition.fuelCurrent = dc.fuel;
     }
 
-    /// <summary>Takes up the job under way of a continued drive, or puts fresh offers in the job slots. Both are the
-    /// mission controller's; until it is in the scene the slots stay as loaded.</summary>
+    /// <summary>Takes up the job under way of a continued drive, or puts fresh offers in the job slots, from the first
+    /// job point of the first city whatever the start city.</summary>
     public void ApplyMission()
     {
+        var missions = MissionMaster.instance;
+        if (!missions.IsAlive()) return;
+        var dc = GameData;
+        if (dc.loadGame && dc.missions[dc.currentMission].active)
+        {
+            missions.StartMission(dc.currentMission);
+            return;
+        }
+        var first = TilesMaster.instance?.citiesPool.FirstOrDefault()?.missionPoints.FirstOrDefault();
+        if (first is not null) missions.RandomizeMissions(MissionPoint.Of(first));
     }
 
     private void ApplySpecs()

@@ -2,6 +2,7 @@ using System.Collections;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game;
+using AlpineHaul.Missions;
 
 namespace AlpineHaul.Truck;
 
@@ -133,7 +134,5 @@ public sealed class TruckConditionMaster : Component, ISingleton
         return true;
     }
 
-    // Whether a delivery job is under way is the mission controller's to say (its inMission); a game without a
-    // mission controller has no job whose cargo could be damaged.
-    private static bool InMission => false;
+    private static bool InMission => MissionMaster.instance.IsAlive() && MissionMaster.instance.inMission;
 }
