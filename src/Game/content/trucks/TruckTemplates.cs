@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Missions;
 using AlpineHaul.Platform;
 using AlpineHaul.Truck;
 
@@ -7,7 +8,7 @@ namespace AlpineHaul.Content;
 
 /// <summary>Makes the scene template of a truck: the vehicle rig's bodies, wheels and controller from the design's
 /// layout, the tractor model over it, a wheel model on every wheel, the light modes in a <see cref="Lights"/> list,
-/// the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerCargo"/> list) that a
+/// the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerMaster"/> cargo list) that a
 /// job shows when it hitches it.</summary>
 public static class TruckTemplates
 {
@@ -44,7 +45,7 @@ public static class TruckTemplates
             TruckParts.Draw(runtime, kind.Name, body, TruckParts.Painted, trailer.Transform);
             TruckParts.Draw(runtime, "Tail Lamp Lenses", models.TrailerTails, TrailerTailLens, trailer.Transform);
             DressWheels(runtime, trailer, models);
-            trailer.AddComponent<TrailerCargo>().cargoTypes = [.. kind.CargoTypes];
+            trailer.AddComponent<TrailerMaster>().cargoTypes = [.. kind.CargoTypes];
         }
         return truck;
     }
