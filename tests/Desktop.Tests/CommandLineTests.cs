@@ -3,13 +3,13 @@ namespace AlpineHaul.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void No_arguments_give_a_1280_by_720_window_on_the_showcase()
+    public void No_arguments_give_a_1280_by_720_window_on_the_drive()
     {
         var (options, error) = CommandLineParser.Parse([]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions(), options);
-        Assert.Equal((1280, 720, "Showcase"), (options!.Width, options.Height, options.Scene));
+        Assert.Equal((1280, 720, "Game"), (options!.Width, options.Height, options.Scene));
     }
 
     [Fact]
@@ -17,13 +17,13 @@ public class CommandLineTests
     {
         var (options, error) = CommandLineParser.Parse(
             ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x y", "--frames=5", "--screenshot", "a/b.PNG",
-             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0"]);
+             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt"]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Width = 800, Height = 600, FullScreen = true, DataDir = "/tmp/x y", Frames = 5, ScreenshotPath = "a/b.PNG",
-            Seed = -3, Scene = "Menu", BenchBoxes = 0,
+            Seed = -3, Scene = "Menu", BenchBoxes = 0, ContinueDrive = true, ScriptPath = "drive.txt",
         }, options);
     }
 
