@@ -32,7 +32,7 @@ internal static partial class TractorModel
         b.Color = design.Trim;
         b.AddBox(new Vector3(0f, bottom + 0.5f, cabFront - 0.03f), new Vector3(1.6f, 0.6f, 0.05f));
         b.AddBox(new Vector3(0f, bottom + height * 0.42f, mid), new Vector3(w + 0.03f, 0.14f, cabBack - cabFront - 0.1f));
-        b.AddBox(new Vector3(0f, top - 0.06f, cabFront - 0.12f), new Vector3(w - 0.2f, 0.09f, 0.3f));
+        b.AddBox(new Vector3(0f, top - 0.06f, cabFront - 0.04f), new Vector3(w - 0.2f, 0.09f, 0.08f));
 
         b.Color = Frame;
         foreach (float side in new[] { -1f, 1f })

@@ -23,7 +23,7 @@ internal static partial class TractorModel
         b.AddBox(new Vector3(0f, l.FifthWheelHeight - 0.08f, l.FifthWheel.Z), new Vector3(1.6f, 0.15f, 1.4f));
         foreach (float side in new[] { -1f, 1f })
         {
-            b.AddBox(new Vector3(side * l.TrackWidth / 2f, 2f * l.WheelRadius + 0.12f, l.RearAxleZ), new Vector3(0.75f, 0.08f, 1.3f));
+            b.AddBox(new Vector3(side * l.TrackWidth / 2f, 2f * l.WheelRadius + 0.12f, l.RearAxleZ), new Vector3(0.52f, 0.08f, 1.3f));
         }
 
         var lamps = design.Style == CabStyle.CabOver ? CabOver(b, design, front) : Bonnet(b, design, front);

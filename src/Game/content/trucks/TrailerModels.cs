@@ -30,7 +30,7 @@ internal static partial class TrailerModels
         {
             b.AddBox(new Vector3(side * 0.8f, (deck - 0.3f) / 2f + 0.1f, -half + 3.2f), new Vector3(0.12f, deck - 0.3f, 0.12f));
             b.AddBox(new Vector3(side * (l.TrailerWidth / 2f - 0.05f), 0.75f, -half + 5.2f), new Vector3(0.06f, 0.3f, 3.6f));
-            b.AddBox(new Vector3(side * l.TrackWidth / 2f, 2f * l.WheelRadius + 0.1f, l.TrailerAxleGroupZ), new Vector3(0.72f, 0.06f, l.TrailerAxles * l.TrailerAxleSpacing));
+            b.AddBox(new Vector3(side * l.TrackWidth / 2f, 2f * l.WheelRadius + 0.1f, l.TrailerAxleGroupZ), new Vector3(0.5f, 0.06f, l.TrailerAxles * l.TrailerAxleSpacing));
         }
         b.AddBox(new Vector3(0f, 0.62f, half - 0.05f), new Vector3(l.TrailerWidth - 0.1f, 0.18f, 0.14f));
         b.AddBox(new Vector3(0f, 0.95f, half + 0.06f), new Vector3(l.TrailerWidth, 0.26f, 0.06f));

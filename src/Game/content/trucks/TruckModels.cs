@@ -17,7 +17,7 @@ internal sealed record TruckModels(TruckDesign Design, Mesh Body, TractorLamps L
             .Build(design.Name + " trailer tail lamps");
         return new TruckModels(design, body, lamps, LampMeshes.For(design.Name, lamps),
             WheelModel.Build(l.WheelRadius, 0.34f, -1f, "front wheel left"), WheelModel.Build(l.WheelRadius, 0.34f, 1f, "front wheel right"),
-            WheelModel.Build(l.WheelRadius, 0.62f, -1f, "dual wheel left"), WheelModel.Build(l.WheelRadius, 0.62f, 1f, "dual wheel right"),
+            WheelModel.Build(l.WheelRadius, 0.5f, -1f, "dual wheel left"), WheelModel.Build(l.WheelRadius, 0.5f, 1f, "dual wheel right"),
             trailers, tails);
     }
 }
