@@ -61,9 +61,9 @@ public static partial class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 1400f;
         var chase = o.AddComponent<ChaseCamera>();
-        chase.distance = 22f;
-        chase.height = 8f;
-        chase.lookHeight = 3f;
+        chase.distance = 26f;
+        chase.height = 9f;
+        chase.lookHeight = 3.5f;
         chase.Enabled = false;
         o.Transform.Position = new Vector3(0f, 20f, 30f);
     }

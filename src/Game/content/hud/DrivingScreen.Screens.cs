@@ -37,7 +37,11 @@ internal static partial class DrivingScreen
         // Settings opens a screen built after this one, so that it draws above; its click is wired then.
         (string Label, Key Key, Action? Click)[] rows =
         [
-            ("RESUME", Key.Escape, pause.Close),
+            ("RESUME", Key.Escape, () =>
+            {
+                status.Value = "";
+                pause.Close();
+            }),
             ("SAVE DRIVE", Key.F5, () =>
             {
                 game.SaveGame();
