@@ -77,6 +77,11 @@ internal static class DesktopProgram
         OpenScene(runtime, options);
         bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats);
         Report(stats);
+        if (stats is not null)
+        {
+            var q = window.Renderer.LastQueue;
+            Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights");
+        }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
