@@ -80,7 +80,7 @@ internal static class DesktopProgram
         if (stats is not null)
         {
             var q = window.Renderer.LastQueue;
-            Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights");
+            Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights; {window.Renderer.GpuSummary}");
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }

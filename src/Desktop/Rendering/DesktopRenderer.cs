@@ -37,6 +37,9 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public RenderQueue LastQueue => _queue;
     public int DrawCalls => _drawer.DrawCalls;
 
+    /// <summary>What is held on the GPU, for the benchmark readout.</summary>
+    public string GpuSummary => $"{_meshes.Count} meshes ({_meshes.Bytes / (1024.0 * 1024.0):F1} MB) and {_textures.Count} textures on the GPU";
+
     /// <summary>Set after a frame that saved a screenshot: whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
@@ -97,6 +100,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         if (!sceneChanged && ++_framesSinceSweep < SweepInterval) return;
         _lastScene = _runtime.Scenes.ActiveScene;
         _framesSinceSweep = 0;
+        // Collecting now lets the sweep free the left scene's meshes at once instead of minutes later.
         if (sceneChanged) GC.Collect();
         _meshes.Sweep();
         _textures.Sweep();
