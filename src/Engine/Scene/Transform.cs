@@ -26,6 +26,9 @@ public sealed class Transform
     /// <summary>Changes whenever the world pose may have changed; physics compares it to spot moved colliders.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change that may move this transform's world pose.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform? Parent => _parent;
 
     public IReadOnlyList<Transform> Children => _children;
@@ -205,6 +208,7 @@ public sealed class Transform
     private void Invalidate()
     {
         Version++;
+        Watcher?.TransformChanged();
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.Invalidate();

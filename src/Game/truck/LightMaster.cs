@@ -1,0 +1,54 @@
+using AlpineHaul.Engine;
+using AlpineHaul.Game;
+
+namespace AlpineHaul.Truck;
+
+/// <summary>Steps the player's truck through its light modes; mode k shows HUD icon <c>images[k]</c> and truck light
+/// object <c>lights[k]</c>. <see cref="lights"/> needs at least as many entries as <see cref="images"/>.</summary>
+public sealed class LightMaster : Component, ISingleton
+{
+    public static LightMaster? instance;
+
+    public SceneObject[] images = [];
+
+    /// <summary>The current truck's light objects; replaced whenever the player's truck is spawned or changed.</summary>
+    public SceneObject[] lights = [];
+
+    private int active;
+
+    protected override void OnCreated() => instance = this;
+
+    /// <summary>Next mode. The current mode is read from the icons (the last active one), so icons switched by
+    /// other means are followed; with none active the stored mode is shown again.</summary>
+    public void ChangeLight()
+    {
+        for (int i = 0; i < images.Length; i++)
+        {
+            if (!images[i].ActiveSelf) continue;
+            images[i].SetActive(false);
+            lights[i].SetActive(false);
+            active = i + 1;
+        }
+        if (active >= images.Length) active = 0;
+        images[active].SetActive(true);
+        lights[active].SetActive(true);
+    }
+
+    public void Reset()
+    {
+        for (int i = 0; i < images.Length; i++)
+        {
+            images[i].SetActive(false);
+            lights[i].SetActive(false);
+        }
+        active = 0;
+        images[0].SetActive(true);
+        lights[0].SetActive(true);
+    }
+
+    public void singleton()
+    {
+        if (instance.IsAlive() && instance != this) Runtime.DestroyImmediate(SceneObject);
+        else instance = this;
+    }
+}

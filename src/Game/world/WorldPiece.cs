@@ -1,0 +1,55 @@
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.World;
+
+/// <summary>What cities and road tiles share: geometry that is switched on and off, a box trigger volume, a scenery
+/// block made afresh each time the piece is shown, and the furniture (lane nodes, job points, stations, zones) that a
+/// hidden piece keeps out of physics.</summary>
+public abstract class WorldPiece : Component
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The visible geometry.</summary>
+    public SceneObject[] meshes = [];
+    public Template? cityBlockTemplate;
+    public Transform? cityBlockTransform;
+    private SceneObject? cityBlock;
+    public bool active;
+
+    /// <summary>The piece's box trigger volume.</summary>
+    public BoxCollider? volume;
+
+    /// <summary>Parent of the piece's lane nodes, job points, stations and limit zones: inactive while the piece is
+    /// hidden, so that nothing at the origin is met by traffic or the truck.</summary>
+    public SceneObject? furniture;
+
+    public SceneObject? CityBlock => cityBlock;
+
+    public void Activate()
+    {
+        foreach (var mesh in meshes) mesh.SetActive(true);
+        if (volume is not null) volume.Enabled = true;
+        if (cityBlockTemplate is not null && cityBlockTransform is not null)
+        {
+            cityBlock = Runtime.Instantiate(cityBlockTemplate, cityBlockTransform.Position, cityBlockTransform.Rotation, Transform);
+        }
+        furniture?.SetActive(true);
+        active = true;
+        if (WorldLinks.Missions is not { } missions) return;
+        if (this is City city) city.CheckMissionPoints();
+        missions.UpdateArrowRotation();
+    }
+
+    /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>
+    public void Deactivate()
+    {
+        foreach (var mesh in meshes) mesh.SetActive(false);
+        if (cityBlock.IsAlive()) Runtime.Destroy(cityBlock);
+        cityBlock = null;
+        if (volume is not null) volume.Enabled = false;
+        furniture?.SetActive(false);
+        active = false;
+    }
+
+    protected static bool IsPlayer(Collider other) => other.SceneObject.CompareTag(PlayerTag);
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using AlpineHaul.Data;
+using AlpineHaul.Engine;
+using AlpineHaul.World;
+using static AlpineHaul.Data.DataContainer;
+using static AlpineHaul.Game.Tests.World.WorldAssert;
+
+namespace AlpineHaul.Game.Tests.World;
+
+/// <summary>The tiles master on the fixture level: the start of the world, re-laying it, saving the position.</summary>
+public class TilesMasterTests
+{
+    private static readonly Vector3 SavedPosition = new(12f, 3f, -40f);
+    private static readonly Quaternion SavedRotation = MathX.Euler(0f, 135f, 0f);
+
+    private static Action<DataContainer> Saved(bool city, int index, int road = 0) => d =>
+    {
+        d.loadGame = true;
+        d.tsd = new TilesSavedData(city, index, SavedPosition, SavedRotation, road);
+    };
+
+    [Fact]
+    public void NewGameShowsTheChosenCityWhereTheSceneHasIt()
+    {
+        using var scene = new WorldScene(d => d.location = Location.GENEVA);
+        var geneva = scene.City("GENEVA");
+        var built = geneva.Transform.Position;
+        Assert.False(scene.Master.init);
+
+        scene.Step();
+
+        Assert.True(scene.Master.init);
+        Assert.Same(geneva, scene.Master.activeCity);
+        Assert.Null(scene.Master.activeTile);
+        Assert.Equal(["GENEVA"], scene.Shown);
+        Assert.Equal(built, geneva.Transform.Position);
+    }
+
+    [Fact]
+    public void NewGameAtALocationWithoutACityShowsTheFirstCity()
+    {
+        using var scene = new WorldScene(d => d.location = Location.MILAN);
+        scene.Step();
+        Assert.Same(scene.World.Cities[0], scene.Master.activeCity);
+    }
+
+    [Fact]
+    public void StartWaitsForAFrameWithNoPieceShown()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        scene.Master.init = false;
+        scene.Master.activeCity!.Deactivate();
+        scene.Tile("t-s150").Activate();
+
+        scene.Step();
+        Assert.False(scene.Master.init);
+
+        scene.Tile("t-s150").Deactivate();
+        scene.Step();
+        Assert.True(scene.Master.init);
+    }
+
+    [Fact]
+    public void ContinuedGameSavedInACityShowsItAtTheSavedPose()
+    {
+        using var scene = new WorldScene(Saved(city: true, index: 2));
+        scene.Step();
+
+        var dijon = scene.City("DIJON");
+        Assert.Same(dijon, scene.Master.activeCity);
+        Assert.Equal(["DIJON"], scene.Shown);
+        Near(SavedPosition, dijon.Transform.Position);
+        Assert.True(MathX.Angle(SavedRotation, dijon.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void ContinuedGameSavedOnATileShowsOnlyThatTileServingTheSavedRoad()
+    {
+        using var scene = new WorldScene(Saved(city: false, index: 1, road: 0));
+        scene.Step();
+
+        var bend = scene.Tile("t-bend");
+        Assert.Same(bend, scene.Master.activeTile);
+        Assert.Null(scene.Master.activeCity);
+        Assert.Equal(["t-bend"], scene.Shown);
+        Assert.Same(scene.Road("LYON-GENEVA"), bend.parentRoad);
+        Near(SavedPosition, bend.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 0)]
+    [InlineData(false, 7, 0)]
+    [InlineData(false, 1, 3)]
+    [InlineData(true, -1, 0)]
+    public void SaveFromOtherLevelDataStartsANewGameAtTheChosenCity(bool city, int index, int road)
+    {
+        using var scene = new WorldScene(d =>
+        {
+            d.location = Location.DIJON;
+            Saved(city, index, road)(d);
+        });
+        using var log = Log.Record();
+        scene.Step();
+
+        Assert.Same(scene.City("DIJON"), scene.Master.activeCity);
+        Assert.Equal(["DIJON"], scene.Shown);
+        Assert.False(scene.Data.loadGame);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void EnteringACityHidesEveryTileAndLaysOutOneEndTilePerRoad()
+    {
+        using var scene = new WorldScene(d => d.location = Location.LYON);
+        scene.Step();
+        var lyon = scene.City("LYON");
+        scene.Master.ShowCityNeighbors(lyon);
+        scene.Master.ShowRoad(scene.Tile("t-s300a"));
+
+        scene.Master.ShowCityNeighbors(lyon);
+
+        Assert.Same(lyon, scene.Master.activeCity);
+        Assert.Null(scene.Master.activeTile);
+        Assert.Equal(["LYON", "t-s300a", "t-s150"], scene.Shown);
+        Near(lyon.connectors[0].Transform.Position, scene.Tile("t-s300a").rearCon!.Transform.Position, 0.01f);
+        Near(lyon.connectors[1].Transform.Position, scene.Tile("t-s150").frontCon!.Transform.Position, 0.01f);
+        Assert.All(scene.World.Tiles.Where(t => !t.active), t => Assert.Equal(Vector3.Zero, t.Transform.Position));
+        Assert.True(scene.SpeedLimit.Calls[^1]);
+    }
+
+    [Fact]
+    public void EnteringTheFirstTileLaysTheStartCityAgainstItAndChainsForward()
+    {
+        using var scene = new WorldScene(d => d.location = Location.GENEVA);
+        scene.Step();
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        var first = scene.Tile("t-s200");
+        var pose = (first.Transform.Position, first.Transform.Rotation);
+        var cityAt = scene.City("GENEVA").Transform.Position;
+
+        scene.Master.ShowRoad(first);
+
+        Assert.Same(first, scene.Master.activeTile);
+        Assert.Null(scene.Master.activeCity);
+        Assert.Equal(["GENEVA", "t-s200", "t-rise", "t-s300b"], scene.Shown);
+        Assert.Equal(pose, (first.Transform.Position, first.Transform.Rotation));
+        Near(cityAt, scene.City("GENEVA").Transform.Position, 0.01f);
+        Assert.False(scene.SpeedLimit.Calls[^1]);
+    }
+
+    [Fact]
+    public void EnteringTheLastTileShowsTheFinishCityAndChainsBackward()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("GENEVA-DIJON");
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Master.ShowRoad(road.tiles[0]);
+        var last = road.tiles[2];
+        var pose = (last.Transform.Position, last.Transform.Rotation);
+
+        scene.Master.ShowRoad(last);
+
+        Assert.Equal(["DIJON", "t-s200", "t-rise", "t-s300b"], scene.Shown);
+        Assert.Equal(pose, (last.Transform.Position, last.Transform.Rotation));
+        Near(road.finishCityCon!.Transform.Position, last.frontCon!.Transform.Position, 0.01f);
+        Near(road.tiles[0].frontCon!.Transform.Position, road.tiles[1].rearCon!.Transform.Position, 0.01f);
+    }
+
+    [Fact]
+    public void EnteringAMiddleTileOnlyMovesThePositionAndHidesTheCities()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("DIJON-LYON");
+        scene.Master.ShowCityNeighbors(scene.City("DIJON"));
+        scene.Master.ShowRoad(road.tiles[0]);
+        var poses = road.tiles.Select(t => t.Transform.Position).ToList();
+
+        scene.Master.ShowRoad(road.tiles[1]);
+
+        Assert.Same(road.tiles[1], scene.Master.activeTile);
+        Assert.Null(scene.Master.activeCity);
+        Assert.Equal(["t-s300a", "t-s200", "t-s250", "t-s150"], scene.Shown);
+        Assert.Equal(poses, road.tiles.Select(t => t.Transform.Position).ToList());
+        Assert.False(scene.SpeedLimit.Calls[^1]);
+
+        scene.Master.ShowRoad(road.tiles[3]);
+        Assert.True(scene.SpeedLimit.Calls[^1]);
+    }
+
+    [Fact]
+    public void SavingRecordsTheCurrentPieceInEachState()
+    {
+        using var scene = new WorldScene();
+        var before = scene.Master.SaveTilesData();
+        Assert.Equal((true, 0, 0), (before.city, before.index, before.roadInd));
+        Assert.Equal(Vector3.Zero, before.getPos());
+        Assert.Equal(Quaternion.Identity, before.getRot());
+
+        scene.Step();
+        var geneva = scene.City("GENEVA");
+        var inCity = scene.Master.SaveTilesData();
+        Assert.Equal((true, 1, 0), (inCity.city, inCity.index, inCity.roadInd));
+        Assert.Equal(geneva.Transform.Position, inCity.getPos());
+
+        scene.Master.ShowCityNeighbors(geneva);
+        var tile = scene.Tile("t-s200");
+        scene.Master.ShowRoad(tile);
+        var onTile = scene.Master.SaveTilesData();
+        Assert.Equal((false, 2, 1), (onTile.city, onTile.index, onTile.roadInd));
+        Assert.Equal(tile.Transform.Position, onTile.getPos());
+        Assert.Equal(tile.Transform.Rotation, onTile.getRot());
+    }
+
+    [Fact]
+    public void BackgroundSoundFollowsThePosition()
+    {
+        using var scene = new WorldScene();
+        var city = scene.Master.cityBG!;
+        var highway = scene.Master.highwayBG!;
+        highway.Play();
+        scene.Step(2);
+        Assert.True(city.IsPlaying);
+        Assert.False(highway.IsPlaying);
+
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Master.ShowRoad(scene.Tile("t-s200"));
+        scene.Step();
+        Assert.False(city.IsPlaying);
+        Assert.True(highway.IsPlaying);
+
+        // Loops keep playing past their clip's length; nothing restarts them.
+        scene.Step(600);
+        Assert.True(highway.IsPlaying);
+        Assert.False(city.IsPlaying);
+    }
+
+    [Fact]
+    public void MapMarkerAdvancesOneStepPerTileBetweenTheCities()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("DIJON-LYON");
+        var mark = scene.World.Map.playerMark!;
+        var start = scene.City("DIJON").mapPoint!.LocalPosition;
+        var finish = scene.City("LYON").mapPoint!.LocalPosition;
+
+        scene.Step();
+        Assert.Equal(scene.City("GENEVA").mapPoint!.LocalPosition, mark.LocalPosition);
+
+        scene.Master.ShowCityNeighbors(scene.City("DIJON"));
+        scene.Master.ShowRoad(road.tiles[0]);
+        scene.Master.ShowRoad(road.tiles[1]);
+        scene.Step();
+        Near(0.6f * start + 0.4f * finish, mark.LocalPosition);
+
+        scene.Master.ShowRoad(road.tiles[3]);
+        scene.Step();
+        Near(0.2f * start + 0.8f * finish, mark.LocalPosition);
+    }
+}
