@@ -66,16 +66,14 @@ internal static class DesktopProgram
         if (options.Headless)
         {
             FrontEnds.AttachHeadless(runtime);
-            OpenScene(runtime, options);
-            HeadlessHost.Run(runtime, options.Frames, signal, stats);
+            HeadlessHost.Run(runtime, options.Frames, signal, stats, start: () => OpenScene(runtime, options));
             Report(stats);
             return ExitCodes.Ok;
         }
 
         using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: stats is null);
         if (window is null) return ExitCodes.Failure;
-        OpenScene(runtime, options);
-        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats);
+        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));
         Report(stats);
         if (stats is not null)
         {
