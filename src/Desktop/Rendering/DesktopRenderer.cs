@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace AlpineHaul.Desktop.Rendering;
 
-/// <summary>Draws each frame of the runtime into the window: sky, the main camera's view of every active
-/// renderer, then the 2D overlays. Also serves pictures of models and screenshots.</summary>
+/// <summary>Draws each frame of the runtime into the window: the main camera's view of every active
+/// renderer under the sky dome, then the 2D overlays. Also serves pictures of models and screenshots.</summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     // Unused GPU copies of meshes and textures are freed this often (frames), and at once after a scene load.
