@@ -1,13 +1,14 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Game;
 
 namespace AlpineHaul.World;
 
 /// <summary>The controller of the streamed world: it owns every city piece, road tile and road, lays out the start
 /// of the world, re-lays it each time the truck enters a city or a road tile, remembers where the truck is, plays the
 /// city or highway background sound and produces the world part of a save.</summary>
-public sealed class TilesMaster : Component
+public sealed class TilesMaster : Component, ISingleton
 {
     public static TilesMaster? instance;
 

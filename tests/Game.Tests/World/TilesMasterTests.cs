@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Game;
 using AlpineHaul.World;
 using static AlpineHaul.Data.DataContainer;
 using static AlpineHaul.Game.Tests.World.WorldAssert;
@@ -212,6 +213,24 @@ public class TilesMasterTests
         Assert.Equal((false, 2, 1), (onTile.city, onTile.index, onTile.roadInd));
         Assert.Equal(tile.Transform.Position, onTile.getPos());
         Assert.Equal(tile.Transform.Rotation, onTile.getRot());
+    }
+
+    [Fact]
+    public void AsAControllerASecondTilesMasterGivesWayToTheRegisteredOne()
+    {
+        using var scene = new WorldScene();
+        var first = scene.Master;
+        var o = scene.Runtime.CreateObject("Second Tiles Master");
+        var second = o.AddComponent<TilesMaster>();
+        Assert.Same(second, TilesMaster.instance);
+        TilesMaster.instance = first;
+
+        Assert.IsAssignableFrom<ISingleton>(second).singleton();
+
+        Assert.True(o.IsDestroyed);
+        Assert.Same(first, TilesMaster.instance);
+        Assert.IsAssignableFrom<ISingleton>(first).singleton();
+        Assert.True(first.IsAlive());
     }
 
     [Fact]
