@@ -106,6 +106,9 @@ public sealed partial class PhysicsWorld
         if (modeChanged)
         {
             b.Jitter.MotionType = motion;
+            // Jitter would carry a kinematic body along on its old velocity; ours move only with their transforms.
+            b.Jitter.Velocity = Vector3.Zero;
+            b.Jitter.AngularVelocity = Vector3.Zero;
             b.PreviousPosition = b.Jitter.Position;
             b.PreviousRotation = b.Jitter.Orientation;
             b.KinematicVelocity = Vector3.Zero;
