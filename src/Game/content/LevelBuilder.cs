@@ -20,9 +20,9 @@ public static class LevelBuilder
         var grid = new LevelGrid(cityPlans.Concat(tilePlans).Select(Extent).Max() * 2f + GridMargin,
             cityPlans.Count + tilePlans.Count);
 
-        // Every hook waits until the whole world exists, so each node's rays see every node of its piece.
         // One material for everything: the colours are in the meshes.
         var material = new Material("world");
+        // Every hook waits until the whole world exists, so each node's rays see every node of its piece.
         using (runtime.BatchHooks())
         {
             var root = runtime.CreateObject("World");
@@ -213,15 +213,20 @@ public static class LevelBuilder
 
     private static Road BuildRoad(LevelRoad def, LevelDefinition level, List<City> cities, List<Tile> tiles)
     {
-        var start = cities[Index(level.Cities, def.StartCity)];
-        var finish = cities[Index(level.Cities, def.FinishCity)];
         return new Road
         {
             name = def.Name,
-            startCityCon = start.connectors.First(c => c.note == def.StartExit),
+            startCityCon = Exit(level, cities, def.StartCity, def.StartExit),
             tiles = def.Tiles.Select(t => tiles[level.Tiles.ToList().FindIndex(x => x.Name == t)]).ToArray(),
-            finishCityCon = finish.connectors.First(c => c.note == def.FinishExit),
+            finishCityCon = Exit(level, cities, def.FinishCity, def.FinishExit),
         };
+    }
+
+    // A city's connectors are built in the order of its exits.
+    private static Connector Exit(LevelDefinition level, List<City> cities, string city, string exit)
+    {
+        int c = Index(level.Cities, city);
+        return cities[c].connectors[level.Cities[c].Exits.ToList().FindIndex(e => e.Name == exit)];
     }
 
     /// <summary>The map points share the marker's parent, as the marker copies their local positions.</summary>

@@ -56,7 +56,7 @@ public class BuiltGraphTests
                 foreach (bool right in new[] { true, false })
                 {
                     var stop = Follow(right ? exit.rightIn! : exit.leftIn!, n => n.manual);
-                    var outs = city.connectors.Where(c => c != exit || city.connectors.Length == 1).Select(c => right ? c.rightOut : c.leftOut);
+                    var outs = city.connectors.Where(c => c != exit || city.connectors.Length == 1).Select(c => (right ? c.rightOut : c.leftOut)!);
                     var reached = stop.possibleNodes.Select(n => Follow(n!.GetComponent<Waypoint>()!, w => w.possibleNodes[0] is null));
                     Assert.Equal(outs.ToHashSet(), reached.ToHashSet());
                 }

@@ -126,7 +126,7 @@ public class TilesMasterTests
         Near(lyon.connectors[0].Transform.Position, scene.Tile("t-s300a").rearCon!.Transform.Position, 0.01f);
         Near(lyon.connectors[1].Transform.Position, scene.Tile("t-s150").frontCon!.Transform.Position, 0.01f);
         Assert.All(scene.World.Tiles.Where(t => !t.active), t => Assert.Equal(Vector3.Zero, t.Transform.Position));
-        Assert.Equal(true, scene.SpeedLimit.Calls[^1]);
+        Assert.True(scene.SpeedLimit.Calls[^1]);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class TilesMasterTests
         Assert.Equal(["GENEVA", "t-s200", "t-rise", "t-s300b"], scene.Shown);
         Assert.Equal(pose, (first.Transform.Position, first.Transform.Rotation));
         Near(cityAt, scene.City("GENEVA").Transform.Position, 0.01f);
-        Assert.Equal(false, scene.SpeedLimit.Calls[^1]);
+        Assert.False(scene.SpeedLimit.Calls[^1]);
     }
 
     [Fact]
@@ -184,10 +184,10 @@ public class TilesMasterTests
         Assert.Null(scene.Master.activeCity);
         Assert.Equal(["t-s300a", "t-s200", "t-s250", "t-s150"], scene.Shown);
         Assert.Equal(poses, road.tiles.Select(t => t.Transform.Position).ToList());
-        Assert.Equal(false, scene.SpeedLimit.Calls[^1]);
+        Assert.False(scene.SpeedLimit.Calls[^1]);
 
         scene.Master.ShowRoad(road.tiles[3]);
-        Assert.Equal(true, scene.SpeedLimit.Calls[^1]);
+        Assert.True(scene.SpeedLimit.Calls[^1]);
     }
 
     [Fact]
