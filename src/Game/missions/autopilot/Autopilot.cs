@@ -22,6 +22,9 @@ public sealed class Autopilot : Component
     /// <summary>Game seconds without moving, while wanting to, before the truck is put back on the lane.</summary>
     public float stuckTime = 10f;
 
+    /// <summary>This far below its route the truck has left the road.</summary>
+    private const float FallDepth = 10f;
+
     private readonly PathFollower _follower = new();
     private Transform? _goal;
     private Vector3 _goalAt;
@@ -87,17 +90,21 @@ public sealed class Autopilot : Component
         _plannedTile = tiles?.activeTile;
     }
 
+    /// <summary>A truck that stays stuck while it wants to move, or has left the road and fallen, is put back on its
+    /// route a little way ahead.</summary>
     private void WatchForStuck(VehicleController vehicle)
     {
+        if (_follower.Path is not { } path) return;
         bool wantsToMove = _follower.TargetSpeed > 1.5f && !_follower.HeldByLight;
         _stuck = wantsToMove && MathF.Abs(vehicle.ForwardSpeed) < 0.3f ? _stuck + Time.DeltaTime : 0f;
-        if (_stuck < stuckTime || _follower.Path is not { } path) return;
+        bool fallen = vehicle.Transform.Position.Y < path.HeightAt(_follower.Along) - FallDepth;
+        if (_stuck < stuckTime && !fallen) return;
         _stuck = 0f;
-        var at = path.PointAt(_follower.Along + 8f);
-        var on = path.PointAt(_follower.Along + 12f);
-        var heading = on - at;
+        float along = _follower.Along + 8f;
+        var heading = path.PointAt(along + 4f) - path.PointAt(along);
         if (heading.LengthSquared() < 0.01f) heading = vehicle.Transform.Forward;
-        at.Y = vehicle.Transform.Position.Y;
+        var at = path.PointAt(along);
+        at.Y = path.HeightAt(along);
         vehicle.Recover(at, MathX.LookRotation(new Vector3(heading.X, 0f, heading.Z), Vector3.UnitY));
         Recoveries++;
         _goal = null;

@@ -12,6 +12,9 @@ internal sealed class LaneGraph
     /// <summary>Longer than any link between two nodes that touch: lanes space them 9 m apart, also across joints.</summary>
     private const float MaxLink = 15f;
 
+    /// <summary>Hand-made links cross a square or a junction.</summary>
+    private const float MaxHandMadeLink = 120f;
+
     private LaneGraph(Waypoint[] nodes, Vector3[] positions, Vector3[] headings, int[][] next)
     {
         Nodes = nodes;
@@ -47,7 +50,7 @@ internal sealed class LaneGraph
             for (int k = 0; k < usable; k++)
             {
                 if (slots[k] is not { } o || !index.TryGetValue(o, out int j) || j == i || links.Contains(j)) continue;
-                if (Vector3.Distance(positions[i], positions[j]) > MaxLink) continue;
+                if (Vector3.Distance(positions[i], positions[j]) > (nodes[i].manual ? MaxHandMadeLink : MaxLink)) continue;
                 links.Add(j);
             }
             next[i] = links.ToArray();

@@ -8,6 +8,7 @@ namespace AlpineHaul.Missions;
 internal sealed class LanePath
 {
     private readonly Vector3[] _points;
+    private readonly float[] _heights;
     private readonly float[] _along;
     private readonly Waypoint?[] _nodes;
 
@@ -15,6 +16,7 @@ internal sealed class LanePath
     {
         if (points.Count == 0) throw new ArgumentException("A path needs a point.", nameof(points));
         _points = points.Select(p => new Vector3(p.X, 0f, p.Z)).ToArray();
+        _heights = points.Select(p => p.Y).ToArray();
         _nodes = nodes.ToArray();
         _along = new float[_points.Length];
         for (int i = 1; i < _points.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
@@ -43,6 +45,14 @@ internal sealed class LanePath
         i = ~i;
         float t = (s - _along[i - 1]) / (_along[i] - _along[i - 1]);
         return Vector3.Lerp(_points[i - 1], _points[i], t);
+    }
+
+    /// <summary>The height of the road under the route <paramref name="s"/> metres along: that of the point at or before it.</summary>
+    public float HeightAt(float s)
+    {
+        int i = Array.BinarySearch(_along, Math.Clamp(s, 0f, Length));
+        if (i < 0) i = Math.Max(0, ~i - 1);
+        return _heights[i];
     }
 
     /// <summary>The distance along the path of the point nearest <paramref name="position"/>, searching forward from

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Content;
 using AlpineHaul.Traffic;
 
 namespace AlpineHaul.Missions;
@@ -17,6 +18,10 @@ internal static class RoutePlanner
 
     private const float JoinReach = 60f;
 
+    /// <summary>Lane nodes stand over the road; routes run on it.</summary>
+    private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
+    private const float JoinSlack = 30f;
+
     /// <summary>The straight leg from the last lane node to the goal counts this many times its length, so the route
     /// leaves the lanes close to the goal.</summary>
     private const float LegWeight = 3f;
@@ -27,10 +32,8 @@ internal static class RoutePlanner
         float direct = Flat(goal - from).Length();
         if (stopAtGoal && direct < DirectReach) return Direct(from, goal);
 
-        int start = JoinNode(graph, from, heading);
-        if (start < 0) return Direct(from, goal);
-        var (cost, previous) = Distances(graph, start);
-        int end = start;
+        var (cost, previous) = Distances(graph, from, heading);
+        int end = -1;
         float best = float.MaxValue;
         for (int i = 0; i < graph.Count; i++)
         {
@@ -42,7 +45,8 @@ internal static class RoutePlanner
                 end = i;
             }
         }
-        float byLanes = Flat(graph.Positions[start] - from).Length() + cost[end] + Flat(graph.Positions[end] - goal).Length();
+        if (end < 0) return Direct(from, goal);
+        float byLanes = cost[end] + Flat(graph.Positions[end] - goal).Length();
         if (stopAtGoal && direct < 0.5f * byLanes) return Direct(from, goal);
 
         var route = new List<int>();
@@ -50,8 +54,9 @@ internal static class RoutePlanner
         route.Reverse();
         if (!stopAtGoal) RunOnFrom(graph, route);
 
-        var points = route.Select(i => graph.Positions[i]).ToList();
-        var nodes = route.Select(i => (Waypoint?)graph.Nodes[i]).ToList();
+        // The route starts where the vehicle is, so it is on its route from the first step.
+        var points = route.Select(i => graph.Positions[i] - Lift).Prepend(from).ToList();
+        var nodes = route.Select(i => (Waypoint?)graph.Nodes[i]).Prepend(null).ToList();
         if (stopAtGoal)
         {
             points.Add(goal);
@@ -62,39 +67,28 @@ internal static class RoutePlanner
 
     private static LanePath Direct(Vector3 from, Vector3 goal) => new([from, goal], [null, null], stopAtEnd: true);
 
-    /// <summary>The lane node to join: near, ahead, and heading the way the vehicle faces.</summary>
-    private static int JoinNode(LaneGraph graph, Vector3 from, Vector3 heading)
-    {
-        int best = -1;
-        float bestCost = float.MaxValue;
-        for (int pass = 0; pass < 2 && best < 0; pass++)
-        {
-            for (int i = 0; i < graph.Count; i++)
-            {
-                var to = Flat(graph.Positions[i] - from);
-                float distance = to.Length();
-                if (pass == 0 && distance > JoinReach) continue;
-                float ahead = Vector3.Dot(to, heading);
-                float cost = distance + (ahead < 4f ? 40f : 0f) + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    best = i;
-                }
-            }
-        }
-        return best;
-    }
-
-    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, int start)
+    /// <summary>The cheapest drive to every node. The vehicle may join any lane node near it; joining costs the
+    /// distance, more for a node behind it or heading another way, so the route starts on a lane the vehicle can take.</summary>
+    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading)
     {
         var cost = new float[graph.Count];
         var previous = new int[graph.Count];
         Array.Fill(cost, float.PositiveInfinity);
         Array.Fill(previous, -1);
-        cost[start] = 0f;
         var queue = new PriorityQueue<int, float>();
-        queue.Enqueue(start, 0f);
+        // Join within reach, or, far from every lane, among the nearest nodes.
+        float nearest = float.MaxValue;
+        for (int i = 0; i < graph.Count; i++) nearest = MathF.Min(nearest, Flat(graph.Positions[i] - from).Length());
+        float reach = MathF.Max(JoinReach, nearest + JoinSlack);
+        for (int i = 0; i < graph.Count; i++)
+        {
+            var to = Flat(graph.Positions[i] - from);
+            float distance = to.Length();
+            if (distance > reach) continue;
+            float behind = Vector3.Dot(to, heading) < 4f ? 40f : 0f;
+            cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
+            queue.Enqueue(i, cost[i]);
+        }
         while (queue.TryDequeue(out int i, out float c))
         {
             if (c > cost[i]) continue;
