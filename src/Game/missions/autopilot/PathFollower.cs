@@ -27,6 +27,8 @@ internal sealed class PathFollower
 
     private LanePath? _path;
     private float _along;
+    private Waypoint? _stoppingFor;
+    private Waypoint? _passing;
 
     public LanePath? Path => _path;
 
@@ -104,7 +106,7 @@ internal sealed class PathFollower
         }
         float error = target - speed;
         float throttle = Math.Clamp(0.1f + error * 0.35f, 0f, 1f);
-        float brake = error < -0.4f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
+        float brake = error < -0.3f ? Math.Clamp(0.1f - error * 0.5f, 0f, 1f) : 0f;
         if (brake > 0f) throttle = 0f;
         // Held at a standstill the brake selects reverse; a standing vehicle is held with the handbrake instead.
         bool standing = MathF.Abs(speed) < vehicle.standstillSpeed + 0.2f;
@@ -113,7 +115,7 @@ internal sealed class PathFollower
     }
 
     /// <summary>The speed from which the vehicle stops in <paramref name="distance"/> metres.</summary>
-    private static float StoppingSpeed(float distance) => distance <= 0f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
+    private static float StoppingSpeed(float distance) => distance <= 0.5f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
 
     /// <summary>The slowest of the speeds that the bends ahead allow, each eased by the distance left to brake for it.</summary>
     private float BendSpeed(LanePath path)
@@ -138,21 +140,30 @@ internal sealed class PathFollower
         return limit;
     }
 
-    /// <summary>Where to stop for the first red light ahead, unless it is too close to stop for.</summary>
+    /// <summary>Where to stop for the first red light ahead. A light seen turning red too close to stop for is
+    /// driven through; one the vehicle has begun to stop for holds it, even a little past the line.</summary>
     private float? RedLightAhead(LanePath path, float speed)
     {
         for (int i = 0; i < path.Count; i++)
         {
-            float at = path.Along(i) - StopLineBack;
-            if (path.Along(i) < _along) continue;
-            if (path.Along(i) - _along > 120f) break;
-            if (!IsRed(path.Node(i))) continue;
-            float room = at - _along;
-            // Stopped just past the line: wait there. Too close to stop at speed: drive on.
-            if (room < 0f) return MathF.Abs(speed) < 1f && room > -StopLineBack + 2f ? _along : null;
-            if (room < speed * speed / (2f * HardestStop)) return null;
-            return at;
+            float node = path.Along(i);
+            if (node < _along) continue;
+            if (node - _along > 120f) break;
+            var waypoint = path.Node(i);
+            if (!IsRed(waypoint)) continue;
+            float line = node - StopLineBack;
+            if (ReferenceEquals(waypoint, _stoppingFor)) return line;
+            if (ReferenceEquals(waypoint, _passing)) return null;
+            if (line - _along < speed * speed / (2f * HardestStop))
+            {
+                _passing = waypoint;
+                return null;
+            }
+            _stoppingFor = waypoint;
+            return line;
         }
+        _stoppingFor = null;
+        _passing = null;
         return null;
     }
 
