@@ -3,6 +3,7 @@ using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 using AlpineHaul.Game;
+using AlpineHaul.Missions;
 using AlpineHaul.Platform;
 using AlpineHaul.Truck;
 
@@ -48,7 +49,18 @@ public static partial class GameScene
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
-        DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
+        var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
+        AddMissions(runtime, world, screen.WorldLayer);
+    }
+
+    /// <summary>The delivery jobs: their controller, screens and job points, and the job panel at the top of the
+    /// driving screen, between the status panel and the buttons, showing its key like every other button.</summary>
+    private static void AddMissions(Runtime runtime, LevelWorld world, Transform layer)
+    {
+        var missions = MissionScene.Build(runtime, world.Cities, layer);
+        var panel = missions.Panel.GetComponent<RectTransform>()!;
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), panel.SizeDelta);
+        HudStyle.AddKeyCap(missions.Panel.GetComponent<Button>()!);
     }
 
     /// <summary>The main camera; the game controller places it and hands it the truck to chase.</summary>

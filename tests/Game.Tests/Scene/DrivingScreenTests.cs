@@ -19,8 +19,10 @@ public class DrivingScreenTests
         foreach (var button in buttons)
         {
             Assert.NotEqual(Key.None, button.Hotkey);
-            var cap = button.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.SceneObject.Name == "Key Name");
-            Assert.Equal(HudStyle.KeyName(button.Hotkey), cap.Value);
+            // In a key cap, or in the label as the job screens write it: "CLOSE  (BACKSPACE)".
+            var texts = button.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value);
+            string key = HudStyle.KeyName(button.Hotkey);
+            Assert.Contains(texts, t => t == key || t.EndsWith($"({key})", StringComparison.Ordinal));
         }
         // A layer is the screen (modal) a button sits on, or the driving screen itself.
         foreach (var layer in buttons.GroupBy(b => b.GetComponentInParent<Modal>(includeInactive: true)))

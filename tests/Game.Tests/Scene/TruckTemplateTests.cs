@@ -86,4 +86,25 @@ public class TruckTemplateTests
             }
         }
     }
+
+    [Fact]
+    public void Taking_a_job_of_any_cargo_hitches_a_trailer_for_it_on_the_players_truck()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+        var missions = MissionMaster.instance!;
+        var vehicle = world.Game.PlayerVehicle!;
+        foreach (var cargo in Mission.CargoNames)
+        {
+            world.Data.missions[0].cargoType = cargo;
+            missions.StartMission(0);
+            world.Frames(2);
+            var hitched = vehicle.Trailer?.GetComponent<TrailerMaster>();
+            Assert.True(hitched is not null && hitched.Carries(cargo), $"no trailer for {cargo}");
+            missions.CancelMission();
+            world.Frames(1);
+            Assert.Null(vehicle.Trailer);
+        }
+    }
 }

@@ -16,7 +16,11 @@ internal static partial class DrivingScreen
     /// <summary>What the screen is wired to.</summary>
     public sealed record Controllers(GameMaster Game, TruckConditionMaster Condition, LightMaster Lights);
 
-    public static Canvas Build(Runtime runtime, Controllers controllers, LevelWorld world, LevelDefinition level)
+    /// <summary>The built screen: its canvas, and the layer under its screens that other subsystems add their HUD
+    /// pieces to (the job panel, labels over the world), so that every screen still covers them.</summary>
+    public sealed record Parts(Canvas Canvas, Transform WorldLayer);
+
+    public static Parts Build(Runtime runtime, Controllers controllers, LevelWorld world, LevelDefinition level)
     {
         var canvas = UiFactory.CreateCanvas(runtime, CanvasName);
         var root = canvas.Transform;
@@ -29,6 +33,7 @@ internal static partial class DrivingScreen
         Gauges(screen, controllers);
         Controls(screen, controllers);
         Prompts(screen, controllers);
+        var worldLayer = UiFactory.CreateElement(root, "World Layer").Stretch();
         game.popUp = PopupPanel(root);
         FrameRate(runtime, root);
 
@@ -43,7 +48,7 @@ internal static partial class DrivingScreen
         screen.PauseButton!.OnClick.Add(pause.Open);
         screen.SettingsButton!.OnClick.Add(settings.Open);
         game.steeringWheel = HudIcons.SteeringWheel();
-        return canvas;
+        return new Parts(canvas, worldLayer.Transform);
     }
 
     /// <summary>The cabin overlay: the whole window, under everything else; hidden in the chase view.</summary>

@@ -47,13 +47,19 @@ internal static class HudStyle
         // The label keeps clear of the key cap.
         text.RectTransform!.SizeDelta = new Vector2(0f, -30f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 12f);
-        string keyName = KeyName(key);
+        AddKeyCap(button);
+        return button;
+    }
+
+    /// <summary>Shows the button's key in a small cap in its bottom-right corner.</summary>
+    public static void AddKeyCap(Button button)
+    {
+        string keyName = KeyName(button.Hotkey);
         float capWidth = 22f + 16f * keyName.Length;
         var cap = UiFactory.CreateImage(button.Transform, "Key", KeyCap).At(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(capWidth, 34f));
         cap.RaycastTarget = false;
         var capText = UiFactory.CreateText(cap.Transform, "Key Name", keyName, SmallText, Gold);
         capText.RectTransform!.Stretch();
-        return button;
     }
 
     /// <summary>The key as printed on a keyboard cap.</summary>
