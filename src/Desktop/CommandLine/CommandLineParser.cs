@@ -17,7 +17,7 @@ internal static class CommandLineParser
           --seed N           seed of the game's random numbers
           --scene NAME       scene to open: Game (the default) or Showcase
           --continue         continue the saved drive instead of starting a new one
-          --script PATH      play timed key presses from a file instead of the real input
+          --script PATH      play key presses timed in seconds from a file instead of the real input
           --bench-boxes N    add N boxes to the scene, turn vsync off and print frame times at exit
           --help             show this text
         """;
