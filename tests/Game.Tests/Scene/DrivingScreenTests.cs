@@ -175,4 +175,21 @@ public class DrivingScreenTests
         Assert.Equal(((int)MathF.Round(vehicle.Speed)).ToString(System.Globalization.CultureInfo.InvariantCulture), readout.Value);
         Assert.StartsWith("D", world.Find<Text>("Gear").Value);
     }
+
+    [Fact]
+    public void F3_switches_the_frame_rate_readout_on_and_off()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+        var readout = world.Runtime.FindObjectOfType<WexFPS>(includeInactive: true)!;
+        Assert.False(readout.Enabled);
+        world.Tap(Key.F3);
+        Assert.True(readout.Enabled);
+        world.Frames(40);
+        Assert.Contains(world.Runtime.Gui.Commands, c => c.Text.EndsWith(" fps | -> 0.02", StringComparison.Ordinal));
+        world.Tap(Key.F3);
+        Assert.False(readout.Enabled);
+        Assert.Empty(world.Runtime.Gui.Commands);
+    }
 }
