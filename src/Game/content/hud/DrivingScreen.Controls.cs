@@ -19,6 +19,8 @@ internal static partial class DrivingScreen
         var driving = root.SceneObject.AddComponent<OnScreenDriving>();
         driving.throttle = Pedal(screen, "Gas Pedal", "GAS", Key.W, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f), ActionNames.Throttle);
         driving.brake = Pedal(screen, "Brake Pedal", "BRAKE", Key.S, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f), ActionNames.Brake);
+        // The brake sound plays from the pedal itself.
+        driving.brake.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
         Horn(screen);
 
         var arrows = UiFactory.CreateElement(root, "Arrow Buttons", active: false);
@@ -48,7 +50,7 @@ internal static partial class DrivingScreen
     private static PedalButton Pedal(ScreenBuilder screen, string name, string label, Key key, Color color, Vector2 position, Vector2 size,
         string action)
     {
-        var button = screen.Button(screen.Root, name, label, key, color, BottomRight, position, size);
+        var button = screen.Button(screen.Root, name, label, key, color, BottomRight, position, size, clicks: false);
         var pedal = button.SceneObject.AddComponent<PedalButton>();
         pedal.mirroredAction = action;
         return pedal;
@@ -56,15 +58,18 @@ internal static partial class DrivingScreen
 
     private static PedalButton Arrow(ScreenBuilder screen, Transform parent, string name, string label, Key key, Vector2 position)
     {
-        var button = screen.Button(parent, name, label, key, Neutral, BottomLeft, position, new Vector2(220f, 200f));
+        var button = screen.Button(parent, name, label, key, Neutral, BottomLeft, position, new Vector2(220f, 200f), clicks: false);
         return button.SceneObject.AddComponent<PedalButton>();
     }
 
     private static void Horn(ScreenBuilder screen)
     {
-        var button = screen.Button(screen.Root, "Horn Button", "HORN", Key.H, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f));
+        var button = screen.Button(screen.Root, "Horn Button", "HORN", Key.H, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f),
+            clicks: false);
+        // The horn sounds from the button itself.
         var horn = button.SceneObject.AddComponent<AudioSource>();
         horn.Clip = GameSounds.Horn();
+        horn.Loop = true;
     }
 
     /// <summary>Lights (with the mode icons), map and pause, right to left from the top-right corner.</summary>

@@ -49,13 +49,14 @@ internal static partial class DrivingScreen
             }),
             ("SETTINGS", Key.O, null),
             ("RESTART", Key.F9, game.Restart),
-            ("MENU", Key.F10, game.MenuClick),
+            ("MENU", MenuKey, game.MenuClick),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
             var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Key, i == 0 ? Primary : Neutral, PanelTop,
                 new Vector2(0f, -130f - i * 112f), new Vector2(480f, 96f), rows[i].Click);
             if (rows[i].Key == Key.O) screen.SettingsButton = button;
+            if (rows[i].Key == MenuKey) ShowOnlyWithMenu(screen, button);
         }
         return pause;
     }
@@ -119,10 +120,18 @@ internal static partial class DrivingScreen
         Title(panel, "GAME OVER");
         Label(panel, "Reason", "OUT OF FUEL, CASH OR TRUCK", BodyText, PanelTop, new Vector2(0f, -150f), new Vector2(820f, 60f),
             TextAnchor.MiddleCenter, Soft);
-        screen.Button(panel, "Restart", "RESTART", Key.Enter, Primary, PanelBottom, new Vector2(-200f, 40f), new Vector2(360f, 100f), game.Restart);
-        screen.Button(panel, "Menu", "MENU", Key.F10, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
+        float restartX = screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene) ? -200f : 0f;
+        screen.Button(panel, "Restart", "RESTART", Key.Enter, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
+        var menu = screen.Button(panel, "Menu", "MENU", MenuKey, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
+        ShowOnlyWithMenu(screen, menu);
         return o;
     }
+
+    private const Key MenuKey = Key.F10;
+
+    /// <summary>A way back to the menu is offered only once the program has a menu scene to go back to.</summary>
+    private static void ShowOnlyWithMenu(ScreenBuilder screen, Button button) =>
+        button.SceneObject.SetActive(screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene));
 
     private static SceneObject LoadingScreen(Transform root)
     {
