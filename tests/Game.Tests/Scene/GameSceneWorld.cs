@@ -16,7 +16,7 @@ internal sealed class GameSceneWorld : IDisposable
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-scene-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="firstRunDone">Whether "FirstRun" is stored already (no tutorial or settings screen at the start).</param>
-    /// <param name="setUp">Changes the game state after the first load, before the scene is opened.</param>
+    /// <param name="continueSaved">Whether the first opening continues the saved drive, as the menu's continue button.</param>
     public GameSceneWorld(bool firstRunDone = true, bool continueSaved = false)
     {
         ClearStatics();
