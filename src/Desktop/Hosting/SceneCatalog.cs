@@ -13,15 +13,15 @@ internal static class SceneCatalog
     /// <summary>Registers the scenes; the reason the asked-for scene cannot open (a fault in the level or the game
     /// data, with every fault the validator found), or null. The first opening of the drive is a new drive at the saved
     /// start city unless <see cref="DesktopOptions.ContinueDrive"/> asks to continue the saved one.</summary>
-    public static string? Register(Runtime runtime, DesktopOptions options)
+    public static string? Register(Runtime runtime, DesktopOptions options, string? levelPath = null, string? contentFolder = null)
     {
         ShowcaseScene.Register(runtime);
         LevelDefinition level;
         AuthoredGameData authored;
         try
         {
-            level = LevelLoader.Load(LevelLoader.DefaultPath);
-            authored = AuthoredGameData.Load(ContentFolder);
+            level = LevelLoader.Load(levelPath ?? LevelLoader.DefaultPath);
+            authored = AuthoredGameData.Load(contentFolder ?? ContentFolder);
         }
         catch (Exception ex) when (ex is LevelDataException or AuthoredDataException)
         {
