@@ -12,10 +12,11 @@ public sealed class VehicleBench : IBenchmark
 
     public void Run()
     {
-        foreach (var (label, trailerMass, withTrailer) in new[] { ("tractor alone", 0f, false), ("trailer 10 t", 10_000f, true), ("trailer 20 t", 20_000f, true) })
+        // The first and the last truck of the garage: torque rating and top speed.
+        foreach (var (torque, maxSpeed) in new[] { (1600f, 72f), (3200f, 96f) })
         {
-            foreach (float maxSpeed in new[] { 90f, 120f })
-                Drive(label, new TruckLayout { TrailerMass = withTrailer ? trailerMass : 10_000f }, withTrailer, maxSpeed);
+            foreach (var (label, trailerMass, withTrailer) in new[] { ("tractor alone", 10_000f, false), ("trailer 10 t", 10_000f, true), ("trailer 20 t", 20_000f, true) })
+                Drive($"torque {torque}, {label}", new TruckLayout { TrailerMass = trailerMass }, withTrailer, maxSpeed, torque);
         }
         StepCost();
     }
@@ -31,10 +32,11 @@ public sealed class VehicleBench : IBenchmark
         return (runtime, controller);
     }
 
-    private static void Drive(string label, TruckLayout layout, bool withTrailer, float maxSpeed)
+    private static void Drive(string label, TruckLayout layout, bool withTrailer, float maxSpeed, float torque)
     {
         var (runtime, c) = Scene(layout, withTrailer);
         c.maxSpeed = maxSpeed;
+        c.engineTorque = torque;
         c.Input.Throttle = 1f;
         float t = 0f, to60 = float.NaN, top = 0f;
         while (t < 90f)

@@ -30,12 +30,17 @@ internal sealed class WindowHost : IDisposable
     /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame.</summary>
     public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"No window can be opened: {problem}. Run under xvfb-run, or with --headless for no window.");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("No window could be opened (is a display available? --headless runs without one).");
+            Log.Error("No window could be opened. Run under xvfb-run, or with --headless for no window.");
             return null;
         }
         // Escape belongs to the game (pause), not to raylib's quit shortcut.

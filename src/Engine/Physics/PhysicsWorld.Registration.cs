@@ -215,8 +215,9 @@ public sealed partial class PhysicsWorld
         if (b is null) return;
         rb.State = null;
         rb.ForgetMotion();
-        foreach (var j in _joints.ToArray())
+        for (int i = 0; i < _joints.Count; i++)
         {
+            var j = _joints[i];
             if (j.JoinedOwn != b && j.JoinedOther != b) continue;
             Teardown(j);
             if (j.IsActiveAndEnabled) Request(j);
@@ -343,7 +344,9 @@ public sealed partial class PhysicsWorld
             if (w.Body is { } b) FollowTransform(b);
             foreach (var s in w.Colliders)
             {
-                if (s.StaticBody is not null) PlaceStatic(s);
+                // Moved under another body, or out from under its own: placed afresh.
+                if (!ReferenceEquals(s.Collider.FindBody(), s.Body?.Component)) Request(s.Collider);
+                else if (s.StaticBody is not null) PlaceStatic(s);
                 else if (s.Body is { } body && PlacementChanged(s, body)) MarkRebuild(body);
             }
         }

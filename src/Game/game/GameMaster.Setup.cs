@@ -32,6 +32,8 @@ public sealed partial class GameMaster
         if (!preferences.HasKey(FirstRunKey))
         {
             Time.TimeScale = 0f;
+            // Paused under the settings screen: no wheel drawn over it until the game resumes.
+            if (PlayerVehicle is { } vehicle) vehicle.steeringWheel = null;
             settingScreen?.SetActive(true);
             tutorial?.SetActive(true);
             preferences.SetInt(FirstRunKey, 0);
@@ -163,7 +165,13 @@ public sealed partial class GameMaster
         ApplySpecs();
         ApplyUpgrades();
         var vehicle = PlayerVehicle;
-        if (vehicle is not null) vehicle.Crashed += OnTruckCrashed;
+        if (vehicle is not null)
+        {
+            vehicle.Crashed += OnTruckCrashed;
+            // Spawning and changing end with the game running, and a running game draws the wheel; left to the
+            // pause alone, a fresh truck would have no wheel to steer with until the first pause was over.
+            vehicle.steeringWheel = steeringWheel;
+        }
         var chase = Runtime.MainCamera?.GetComponent<ChaseCamera>();
         if (chase is not null) chase.target = truck.Transform;
         truck.SetActive(true);

@@ -15,8 +15,8 @@ public sealed class Drivetrain
     public float launchRpm = 1300f;
 
     /// <summary>Newton-metres at the crank per unit of the torque rating the game writes (its acceleration rating × 100):
-    /// 2 turns the usual rating of 1200 into the 2400 N·m of a real heavy-truck engine.</summary>
-    public float torqueScale = 2f;
+    /// 1.5 turns the first truck's 1600 into the 2400 N·m of a real heavy-truck engine.</summary>
+    public float torqueScale = 1.5f;
 
     public int gearCount = 6;
     public float firstGearRatio = 11f;

@@ -4,7 +4,8 @@ using AlpineHaul.Engine;
 namespace AlpineHaul.Platform;
 
 /// <summary>Builds a working truck from a <see cref="TruckLayout"/>: a tractor body with box colliders for frame and
-/// cab, four ray-cast wheels (front steered, rear driven and handbraked), a <see cref="VehicleController"/>, and a
+/// cab, four ray-cast wheels (front steered, rear driven and handbraked), a <see cref="VehicleController"/> with its
+/// <see cref="EngineSound"/>, and a
 /// trailer child with its own body and axles, hidden until hitched unless asked otherwise. Springs are sized so the
 /// wheels sit at their rest compression under the layout's static loads. Also builds flat test ground.</summary>
 public static class TruckRig
@@ -31,10 +32,15 @@ public static class TruckRig
 
             var controller = truck.AddComponent<VehicleController>();
             controller.fifthWheel = layout.FifthWheel;
+            truck.AddComponent<EngineSound>();
             if (withTrailer) BuildTrailer(runtime, truck, layout, trailerHitched);
         }
         return truck;
     }
+
+    /// <summary>A template of the rig truck, for <see cref="Runtime.Instantiate(Template, Vector3, Quaternion, Transform?)"/>.</summary>
+    public static Template Template(string name, TruckLayout layout, bool withTrailer = true, bool trailerHitched = false) =>
+        new(name, runtime => Build(runtime, layout, Vector3.Zero, Quaternion.Identity, withTrailer, trailerHitched));
 
     /// <summary>A trailer under <paramref name="truck"/>, placed at its coupling pose.</summary>
     public static SceneObject BuildTrailer(Runtime runtime, SceneObject truck, TruckLayout layout, bool hitched)
@@ -62,14 +68,37 @@ public static class TruckRig
         return trailer;
     }
 
-    /// <summary>A flat static box whose top face is the plane y = <paramref name="height"/>.</summary>
-    public static SceneObject BuildGround(Runtime runtime, float size = 3000f, float height = 0f)
+    /// <summary>Flat static ground whose top is the plane y = <paramref name="height"/>: a box, or a mesh of
+    /// <paramref name="cell"/>-metre squares like the road surfaces.</summary>
+    public static SceneObject BuildGround(Runtime runtime, float size = 3000f, float height = 0f, bool mesh = false, float cell = 50f)
     {
         var ground = runtime.CreateObject("Ground");
         ground.Tag = "Ground";
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size, 2f, size);
-        box.Center = new Vector3(0f, height - 1f, 0f);
+        if (!mesh)
+        {
+            var box = ground.AddComponent<BoxCollider>();
+            box.Size = new Vector3(size, 2f, size);
+            box.Center = new Vector3(0f, height - 1f, 0f);
+            return ground;
+        }
+        int cells = Math.Max(1, (int)MathF.Ceiling(size / cell));
+        float start = -cells * cell / 2f;
+        var vertices = new List<Vector3>();
+        for (int i = 0; i <= cells; i++)
+        {
+            for (int j = 0; j <= cells; j++) vertices.Add(new Vector3(start + i * cell, height, start + j * cell));
+        }
+        var indices = new List<int>();
+        for (int i = 0; i < cells; i++)
+        {
+            for (int j = 0; j < cells; j++)
+            {
+                int a = i * (cells + 1) + j, b = a + 1, c = a + cells + 1, d = c + 1;
+                // Counter-clockwise seen from above, so the faces look up.
+                indices.AddRange([a, b, c, c, b, d]);
+            }
+        }
+        ground.AddComponent<MeshCollider>().SetTriangles(vertices, indices);
         return ground;
     }
 

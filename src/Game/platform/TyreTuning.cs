@@ -22,8 +22,8 @@ public sealed class TyreTuning
 
     /// <summary>Share of the real height at which tyre forces act: less than 1 lets the body lean less than a real
     /// one would, so it leans visibly in bends but does not trip over its own tyres.</summary>
-    public float rollFactor = 0.35f;
+    public float rollFactor = 0.6f;
 
     /// <summary>Anti-roll bar rate in N/m of compression difference across an axle.</summary>
-    public float antiRollRate = 150_000f;
+    public float antiRollRate = 60_000f;
 }

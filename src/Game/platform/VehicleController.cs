@@ -7,7 +7,8 @@ namespace AlpineHaul.Platform;
 /// with <see cref="VehicleWheel"/> anchors on child objects and, optionally, a <see cref="VehicleTrailer"/> child
 /// that hitches at <see cref="fifthWheel"/>. Each fixed step it reads <see cref="Input"/> (written from the player's
 /// controls while <see cref="playerControl"/> is on, else by whoever drives: the autopilot, a test), works out the
-/// gear, reverse, brakes, governor and steering, and hands the wheels their forces.</summary>
+/// gear, reverse, brakes, governor and steering, and hands the wheels their forces. The body and the wheels must be
+/// in place when the controller's created hook runs: build the truck in one go (a template, or <see cref="TruckRig"/>).</summary>
 public sealed partial class VehicleController : Component
 {
     /// <summary>Top speed in the speed-reading unit (3 × m/s): 90 tops out at 30 m/s.</summary>

@@ -12,13 +12,19 @@ public sealed class VehicleTrailer : Component
     /// <summary>The kingpin, in the trailer's local space.</summary>
     public Vector3 kingpin = new(0f, 1.25f, -5.5f);
 
-    /// <summary>How far the trailer may turn from the truck's line (about the coupling's upright axis), in degrees.</summary>
-    public float articulationLimitDegrees = 80f;
+    /// <summary>How far the trailer may turn from the truck's line (about the coupling's upright axis), in degrees.
+    /// Past it a stiff stop pushes the two apart, the way the trailer's nose would meet the cab.</summary>
+    public float articulationLimitDegrees = 75f;
+
+    /// <summary>The stop's stiffness in N·m per radian past the limit, and its damping in N·m·s per radian.</summary>
+    public float articulationStopStiffness = 3_000_000f;
+    public float articulationStopDamping = 400_000f;
 
     /// <summary>How far the trailer's upright may tilt from the truck's (pitch and roll over the coupling), in degrees.</summary>
     public float tiltLimitDegrees = 20f;
 
-    public TyreTuning tyres = new();
+    /// <summary>A loaded trailer's weight sits high over a point coupling, so its tyres lean it less than the truck's.</summary>
+    public TyreTuning tyres = new() { rollFactor = 0.3f, antiRollRate = 150_000f };
 
     private RigidBody? _body;
     private WheelSet? _wheels;
@@ -66,7 +72,7 @@ public sealed class VehicleTrailer : Component
             _joint.Anchor = kingpin;
             _joint.Axis = Vector3.UnitY;
             _joint.SwingLimitDegrees = tiltLimitDegrees;
-            _joint.TwistLimitDegrees = articulationLimitDegrees;
+            _joint.TwistLimitDegrees = articulationLimitDegrees + 10f;
         }
         Tractor.Hitch(this);
     }
@@ -105,6 +111,21 @@ public sealed class VehicleTrailer : Component
         float brake = Tractor is null ? 1f : _brake;
         var command = new WheelCommand(0f, brake, _handbrake, 0f);
         _wheels.Step(command, tyres, b => b is not null && (ReferenceEquals(b, _body) || ReferenceEquals(b, Tractor?.Body)), Time.DeltaTime);
+        if (Tractor is not null) ArticulationStop(Tractor.Body);
+    }
+
+    // The joint's own limits are far too soft for bodies of many tonnes, so the stop is a torque pair of our own.
+    private void ArticulationStop(RigidBody truck)
+    {
+        float angle = ArticulationAngle;
+        float over = (MathF.Abs(angle) - articulationLimitDegrees) * MathX.Deg2Rad;
+        if (over <= 0f) return;
+        Vector3 up = truck.Transform.Up;
+        float side = MathF.Sign(angle);
+        float closing = side * Vector3.Dot(_body!.AngularVelocity - truck.AngularVelocity, up);
+        float torque = MathF.Max(0f, articulationStopStiffness * over + articulationStopDamping * closing);
+        _body.AddTorque(-side * torque * up);
+        truck.AddTorque(side * torque * up);
     }
 
     private static Vector3 Flatten(Vector3 v, Vector3 up)

@@ -26,15 +26,15 @@ internal sealed class WheelSet
             .Where(p => p.Item1 is not null && p.Item2 is not null)
             .Select(p => (p.Item1!, p.Item2!))
             .ToArray();
+        var driven = _wheels.Where(w => w.driven).ToArray();
+        var measured = driven.Length > 0 ? driven : _wheels;
+        DriveRadius = measured.Length > 0 ? measured.Average(w => w.radius) : 0.5f;
     }
 
     public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
-    public int GroundedCount => _wheels.Count(w => w.IsGrounded);
-
     /// <summary>Radius of the driven wheels (of all wheels if none is driven).</summary>
-    public float DriveRadius =>
-        _wheels.Where(w => w.driven).Select(w => w.radius).DefaultIfEmpty(_wheels.Select(w => w.radius).DefaultIfEmpty(0.5f).Average()).Average();
+    public float DriveRadius { get; }
 
     public void Step(WheelCommand command, TyreTuning tyres, Func<RigidBody?, bool> isOwnBody, float dt)
     {

@@ -75,6 +75,72 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void SlidingAcrossManyTrianglesIsOneCollision()
+    {
+        // Ground of 1 x 1 cells, so the box crosses a few dozen triangles.
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (int z = 0; z <= 40; z++)
+        for (int x = 0; x <= 4; x++)
+            vertices.Add(new Vector3(x - 2f, 0f, -z));
+        for (int z = 0; z < 40; z++)
+        for (int x = 0; x < 4; x++)
+        {
+            int a = z * 5 + x, b = a + 1, c = a + 5, d = c + 1;
+            indices.AddRange([a, b, c, b, d, c]);
+        }
+        _scene.Runtime.CreateObject("ground").AddComponent<MeshCollider>().SetTriangles(vertices, indices);
+        var sled = _scene.Runtime.CreateObject("sled");
+        sled.Transform.Position = new Vector3(0, 0.26f, -1);
+        sled.AddComponent<BoxCollider>().Size = new Vector3(1, 0.5f, 1);
+        var body = sled.AddComponent<RigidBody>();
+        body.Friction = 0f;
+        body.Velocity = new Vector3(0, 0, -12);
+        var log = sled.AddComponent<EventLog>();
+
+        _scene.Frames(150);
+
+        Assert.True(sled.Transform.Position.Z < -30f, "it slid most of the way");
+        Assert.Equal(["hit ground"], log.Lines);
+    }
+
+    [Fact]
+    public void KinematicBodyPassesThroughStaticCollidersWithoutContact()
+    {
+        var wall = _scene.Box("wall", new Vector3(0, 0, -5), new Vector3(4, 4, 0.5f));
+        var wallLog = wall.SceneObject.AddComponent<EventLog>();
+        var car = _scene.Node("car", Vector3.Zero, kinematic: true);
+        var carLog = car.AddComponent<EventLog>();
+
+        for (int i = 0; i < 20; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, -0.5f);
+            _scene.Frames(1);
+        }
+
+        Assert.Equal(-10f, car.Transform.Position.Z, 3);
+        Assert.Empty(carLog.Lines);
+        Assert.Empty(wallLog.Lines);
+    }
+
+    [Fact]
+    public void NoStepWhileTheGameIsPausedAndStepsWithTheFixedClockOtherwise()
+    {
+        var ball = _scene.Ball("ball", new Vector3(0, 10, 0));
+        _scene.Frames(1);
+        float start = ball.Transform.Position.Y;
+
+        _scene.Runtime.Time.TimeScale = 0f;
+        _scene.Frames(30);
+        Assert.Equal(start, ball.Transform.Position.Y);
+
+        _scene.Runtime.Time.TimeScale = 1f;
+        _scene.Runtime.Frame(0.5f);
+        float afterLongFrame = ball.Transform.Position.Y;
+        Assert.InRange(start - afterLongFrame, 0.01f, 0.2f);   // a few capped steps, not half a second of fall (1.2)
+    }
+
+    [Fact]
     public void ForcesAndTorquesChangeVelocityAtTheNextStepOnly()
     {
         _scene.World.Gravity = Vector3.Zero;

@@ -80,6 +80,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void RaysFromCreatedHooksSeeCollidersBuiltLaterInTheSameBatch()
+    {
+        SceneObject a;
+        using (_scene.Runtime.BatchHooks())
+        {
+            a = _scene.Node("a", Vector3.Zero);
+            a.AddComponent<LinkProbe>();
+            _scene.Node("b", new Vector3(0, 0, -9.5f), kinematic: true);
+        }
+
+        Assert.Equal("b", a.GetComponent<LinkProbe>()!.Linked?.Name);
+    }
+
+    [Fact]
     public void RaysFromCreatedHooksSeeCollidersBuiltLaterInTheSameBatchWhereTheBatchPlacedThem()
     {
         // A piece of two nodes built at the origin and then placed far away, as instantiation does.

@@ -45,6 +45,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void VolumeWithoutBodyMovedByItsTransformWorksTheSame()
+    {
+        var plain = _scene.Runtime.CreateObject("plain volume");
+        plain.Transform.Position = new Vector3(0, 50, 0);
+        var sphere = plain.AddComponent<SphereCollider>();
+        sphere.Radius = 5f;
+        sphere.IsTrigger = true;
+        var log = plain.AddComponent<EventLog>();
+        _scene.Node("a", new Vector3(0, 0, 0));
+        _scene.Frames(1);
+
+        plain.Transform.Position = new Vector3(0, 3, 0);
+        _scene.Frames(1);
+        plain.Transform.Position = new Vector3(0, 30, 0);
+        _scene.Frames(1);
+
+        Assert.Equal(["enter a", "leave a"], log.Lines);
+    }
+
+    [Fact]
     public void ColliderSwitchedOffInsideLeavesSilentlyAndEntersAgainAtTheNextStepWhenSwitchedOn()
     {
         var node = _scene.Node("n", Vector3.Zero).GetComponent<SphereCollider>()!;
@@ -80,12 +100,16 @@ public class TriggerTests
         var car = _scene.Node("car", Vector3.Zero, kinematic: true);
         MoveVolumeTo(0);
 
+        var wreck = _scene.Node("wreck", Vector3.UnitX);
+        _scene.Frames(1);
+
         car.SetActive(false);
+        wreck.Destroy();
         _scene.Frames(2);
         car.SetActive(true);
         _scene.Frames(1);
 
-        Assert.Equal(["enter car", "enter car"], _volumeLog.Lines);
+        Assert.Equal(["enter car", "enter wreck", "enter car"], _volumeLog.Lines);
     }
 
     [Fact]

@@ -32,6 +32,29 @@ public class TrailerTests
     }
 
     [Fact]
+    public void A_truck_from_the_template_stands_where_it_was_placed_and_hitches_its_trailer_there()
+    {
+        var world = new VehicleWorld();
+        TruckRig.BuildGround(world.Runtime);
+        var template = TruckRig.Template("Rig truck", new TruckLayout());
+        var truck = world.Runtime.Instantiate(template, new Vector3(40f, 0.05f, -20f), MathX.Euler(0f, 90f, 0f));
+        var controller = truck.GetComponent<VehicleController>()!;
+        controller.playerControl = false;
+        var trailer = truck.GetComponentInChildren<VehicleTrailer>(includeInactive: true)!;
+        world.Seconds(1f);
+        Assert.False(trailer.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(new Vector3(40f, 0f, -20f), truck.Transform.Position with { Y = 0f }) < 0.05f);
+
+        trailer.SceneObject.SetActive(true);
+        controller.Input.Throttle = 1f;
+        world.Seconds(3f);
+
+        Assert.True(truck.Transform.Position.X < 36f, "drove off along −X");
+        Assert.True(Vector3.Distance(truck.Transform.TransformPoint(controller.fifthWheel), trailer.Transform.TransformPoint(trailer.kingpin)) < 0.05f);
+        Assert.True(trailer.Wheels.All(w => w.IsGrounded));
+    }
+
+    [Fact]
     public void Unhitching_lets_the_truck_go_alone_and_rehitching_brings_the_trailer_back_behind_it()
     {
         var scene = new TruckScene();
@@ -48,6 +71,18 @@ public class TrailerTests
         Assert.True(scene.Trailer.Transform.Position.Z > truckAt.Z, "the trailer is behind the truck (+Z)");
         scene.Seconds(2f);
         Assert.True(CouplingGap(scene) < 0.05f);
+    }
+
+    [Fact]
+    public void Reversing_on_full_lock_folds_the_trailer_only_as_far_as_its_stop()
+    {
+        var scene = new TruckScene(layout: new TruckLayout { TrailerMass = 20_000f });
+        float most = 0f;
+        scene.Input.Set(-1f, 0f, 1f);
+        scene.Watch(12f, () => most = MathF.Max(most, MathF.Abs(scene.Trailer!.ArticulationAngle)));
+
+        Assert.InRange(most, scene.Trailer!.articulationLimitDegrees - 5f, scene.Trailer.articulationLimitDegrees + 10f);
+        Assert.True(CouplingGap(scene) < 0.1f);
     }
 
     [Fact]

@@ -7,11 +7,11 @@ namespace AlpineHaul.Game.Tests.Vehicle;
 /// <summary>Flat ground and one rig truck facing −Z at the origin, settled on its springs.</summary>
 internal sealed class TruckScene
 {
-    public TruckScene(bool withTrailer = true, TruckLayout? layout = null, bool hitched = true)
+    public TruckScene(bool withTrailer = true, TruckLayout? layout = null, bool hitched = true, bool meshGround = false)
     {
         World = new VehicleWorld();
         Layout = layout ?? new TruckLayout();
-        TruckRig.BuildGround(Runtime);
+        TruckRig.BuildGround(Runtime, size: meshGround ? 1000f : 3000f, mesh: meshGround);
         Truck = TruckRig.Build(Runtime, Layout, new Vector3(0f, 0.05f, 0f), Quaternion.Identity, withTrailer, hitched);
         Controller = Truck.GetComponent<VehicleController>()!;
         Controller.playerControl = false;
@@ -27,6 +27,14 @@ internal sealed class TruckScene
     public VehicleTrailer? Trailer => Truck.GetComponentInChildren<VehicleTrailer>(includeInactive: true);
 
     public void Seconds(float seconds) => World.Seconds(seconds);
+
+    /// <summary>Sets the rig rolling straight ahead at <paramref name="metresPerSecond"/>, to skip the run-up.</summary>
+    public void Launch(float metresPerSecond)
+    {
+        Vector3 velocity = Truck.Transform.Forward * metresPerSecond;
+        Controller.Body.Velocity = velocity;
+        if (Controller.Trailer is { } trailer) trailer.Body.Velocity = velocity;
+    }
 
     /// <summary>Steps until the condition holds; the seconds it took, or null if it did not within the limit.</summary>
     public float? SecondsUntil(Func<bool> condition, float maxSeconds)
