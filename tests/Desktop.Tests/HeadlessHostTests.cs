@@ -35,6 +35,20 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_failing_scene_build_still_ends_through_quit()
+    {
+        using var temp = new TempFolder();
+        var runtime = new Runtime(new RuntimeOptions { DataPath = temp.Path, Headless = true });
+        var probe = runtime.CreateObject("probe").AddComponent<QuitProbe>();
+
+        Assert.Throws<InvalidOperationException>(() =>
+            HeadlessHost.Run(runtime, 5, new ShutdownSignal(), start: () => throw new InvalidOperationException("bad level")));
+
+        Assert.Equal(["quit", "disabled"], probe.Calls);
+        Assert.Equal(0, probe.Frames);
+    }
+
+    [Fact]
     public void A_game_that_quits_by_itself_stops_the_run()
     {
         using var temp = new TempFolder();

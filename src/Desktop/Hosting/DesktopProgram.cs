@@ -66,17 +66,20 @@ internal static class DesktopProgram
         if (options.Headless)
         {
             FrontEnds.AttachHeadless(runtime);
-            OpenScene(runtime, options);
-            HeadlessHost.Run(runtime, options.Frames, signal, stats);
+            HeadlessHost.Run(runtime, options.Frames, signal, stats, start: () => OpenScene(runtime, options));
             Report(stats);
             return ExitCodes.Ok;
         }
 
         using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: stats is null);
         if (window is null) return ExitCodes.Failure;
-        OpenScene(runtime, options);
-        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats);
+        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));
         Report(stats);
+        if (stats is not null)
+        {
+            var q = window.Renderer.LastQueue;
+            Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights; {window.Renderer.GpuSummary}");
+        }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 

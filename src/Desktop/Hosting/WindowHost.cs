@@ -57,16 +57,18 @@ internal sealed class WindowHost : IDisposable
         return host;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, a shutdown is requested or
-    /// <paramref name="frames"/> are done; the last frame is saved to <paramref name="screenshotPath"/> if given.
-    /// Returns false if the screenshot could not be written.</summary>
-    public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null)
+    /// <summary>Calls <paramref name="start"/> (which opens the first scene), then runs frames until the window
+    /// closes, the game quits, a shutdown is requested or <paramref name="frames"/> are done; the last frame is
+    /// saved to <paramref name="screenshotPath"/> if given. Always ends through <see cref="Runtime.Quit"/>, even
+    /// when starting fails. Returns false if the screenshot could not be written.</summary>
+    public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null, Action? start = null)
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
         int done = 0;
         try
         {
+            start?.Invoke();
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed;
             while (!_runtime.HasQuit && !signal.Requested && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();

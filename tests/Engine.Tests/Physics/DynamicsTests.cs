@@ -141,6 +141,27 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void BodyMadeKinematicStopsWhereItsTransformIsAndGoesOnWhenDynamicAgain()
+    {
+        _scene.World.Gravity = Vector3.Zero;
+        var ball = _scene.Ball("ball", Vector3.Zero);
+        ball.Velocity = new Vector3(6, 0, 0);
+        _scene.Frames(30);
+
+        ball.IsKinematic = true;
+        var held = ball.Transform.Position;
+        _scene.Frames(30);
+        Assert.Equal(held, ball.Transform.Position);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Assert.True(_scene.World.Raycast(held + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _), "its collider stayed with it");
+
+        ball.IsKinematic = false;
+        ball.Velocity = new Vector3(0, 0, 3);
+        _scene.Frames(60);
+        Assert.Equal(held + new Vector3(0, 0, 3), ball.Transform.Position, new Vector3Tolerance(0.02f));
+    }
+
+    [Fact]
     public void ForcesAndTorquesChangeVelocityAtTheNextStepOnly()
     {
         _scene.World.Gravity = Vector3.Zero;
