@@ -72,6 +72,36 @@ public class LightMasterTests : IDisposable
         Assert.Equal("1/1", Shown());
     }
 
+    [Theory]
+    [InlineData(1, "1,2,0/0")] // one light object: modes 1 and 2 light nothing
+    [InlineData(0, "1,2,0/")] // a truck without light objects
+    public void A_truck_with_fewer_light_objects_than_modes_still_steps_the_icons(int lightObjects, string seen)
+    {
+        _master.lights = _master.lights.Take(lightObjects).ToArray();
+
+        var shown = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            _master.ChangeLight();
+            shown.Add(string.Join(",", Active(_master.images)));
+        }
+        _master.Reset();
+
+        Assert.Equal(seen, string.Join(",", shown) + "/" + string.Join(",", Active(_master.lights)));
+        Assert.Equal("0", string.Join(",", Active(_master.images)));
+    }
+
+    [Fact]
+    public void Without_icons_the_lights_button_and_reset_do_nothing()
+    {
+        _master.images = [];
+
+        _master.ChangeLight();
+        _master.Reset();
+
+        Assert.Equal([true, false, false], _master.lights.Select(o => o.ActiveSelf));
+    }
+
     [Fact]
     public void New_truck_lights_are_switched_from_the_current_mode_on()
     {
