@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Game.Support;
@@ -14,7 +15,8 @@ internal sealed class MissionWorld : IDisposable
     private readonly GameTestWorld _world;
 
     /// <param name="setUp">Changes the game state before the scene is built.</param>
-    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true)
+    /// <param name="level">The level to drive; the fixture level when none.</param>
+    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null)
     {
         ClearStatics();
         _world = new GameTestWorld(firstRunDone);
@@ -27,22 +29,24 @@ internal sealed class MissionWorld : IDisposable
         Runtime.InputSource = Keys;
         using (Runtime.BatchHooks())
         {
-            Scene = DrivingScene.Build(Runtime);
+            Scene = DrivingScene.Build(Runtime, withWorld: level is null);
+            World = Scene.World ?? LevelBuilder.Build(Runtime, level!);
             var hud = UiFactory.CreateCanvas(Runtime, "HUD").Transform;
-            Parts = MissionScene.Build(Runtime, Scene.World!.Cities, hud);
+            Parts = MissionScene.Build(Runtime, World.Cities, hud);
         }
     }
 
     public Runtime Runtime => _world.Runtime;
     public DataContainer Game => _world.Game;
     public DrivingScene Scene { get; }
+    public LevelWorld World { get; }
     public MissionScene.Parts Parts { get; }
     public MissionMaster Missions => Parts.Master;
-    public TilesMaster Tiles => Scene.Tiles;
+    public TilesMaster Tiles => World.Master;
     public ScriptedInput Keys { get; }
     public Time Time => Runtime.Time;
 
-    public City City(string name) => Scene.City(name);
+    public City City(string name) => World.Cities.Single(c => c.Name == name);
 
     public MissionPoint Point(string city, int index) => MissionPoint.Of(City(city).missionPoints[index]);
 
