@@ -15,7 +15,9 @@ internal static class CommandLineParser
           --frames N         stop after N frames
           --screenshot PATH  save the last frame as a .png picture (needs a window)
           --seed N           seed of the game's random numbers
-          --scene NAME       scene to open (default Showcase)
+          --scene NAME       scene to open: Game (the default) or Showcase
+          --continue         continue the saved drive instead of starting a new one
+          --script PATH      play key presses timed in seconds from a file instead of the real input
           --bench-boxes N    add N boxes to the scene, turn vsync off and print frame times at exit
           --help             show this text
         """;
@@ -51,6 +53,12 @@ internal static class CommandLineParser
                 case "--headless":
                     o = o with { Headless = true };
                     break;
+                case "--continue":
+                    o = o with { ContinueDrive = true };
+                    break;
+                case "--script":
+                    if (Text(name, ref i, args, inline, out string script, out error)) o = o with { ScriptPath = script };
+                    break;
                 case "--width":
                     if (Number(name, ref i, args, inline, MinSide, MaxSide, out int width, out error)) o = o with { Width = width };
                     break;
@@ -84,7 +92,7 @@ internal static class CommandLineParser
                     break;
             }
             if (error is not null) return (null, error);
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless") return (null, $"{name} takes no value.");
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue") return (null, $"{name} takes no value.");
         }
         if (o.Headless && o.ScreenshotPath is not null) return (null, "--screenshot needs a window; it cannot be used with --headless.");
         return (o, null);

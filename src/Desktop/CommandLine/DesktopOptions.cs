@@ -3,7 +3,7 @@ namespace AlpineHaul.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed record DesktopOptions
 {
-    public const string DefaultScene = "Showcase";
+    public const string DefaultScene = "Game";
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -14,6 +14,13 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>A file of timed key presses played instead of the keyboard, mouse and gamepad.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Continue the saved drive instead of starting a new one at the saved start city (the menu's
+    /// continue button, until the menu exists).</summary>
+    public bool ContinueDrive { get; init; }
 
     /// <summary>Extra boxes scattered over the scene, and frame times printed at exit.</summary>
     public int? BenchBoxes { get; init; }

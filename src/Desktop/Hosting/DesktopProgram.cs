@@ -54,11 +54,26 @@ internal static class DesktopProgram
         var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless });
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
-        SceneCatalog.Register(runtime);
+        if (SceneCatalog.Register(runtime, options) is { } refusal)
+        {
+            Console.Error.WriteLine($"error: {refusal}");
+            Log.Error(refusal);
+            return ExitCodes.Failure;
+        }
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'.");
             return ExitCodes.Usage;
+        }
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            (script, string? scriptError) = InputScript.Load(scriptPath);
+            if (script is null)
+            {
+                Console.Error.WriteLine($"error: {scriptError}");
+                return ExitCodes.Usage;
+            }
         }
 
         using var signal = ShutdownSignal.FromProcess();
@@ -66,17 +81,22 @@ internal static class DesktopProgram
         if (options.Headless)
         {
             FrontEnds.AttachHeadless(runtime);
-            OpenScene(runtime, options);
-            HeadlessHost.Run(runtime, options.Frames, signal, stats);
+            script?.Install(runtime);
+            HeadlessHost.Run(runtime, options.Frames, signal, stats, start: () => OpenScene(runtime, options));
             Report(stats);
             return ExitCodes.Ok;
         }
 
         using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: stats is null);
         if (window is null) return ExitCodes.Failure;
-        OpenScene(runtime, options);
-        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats);
+        script?.Install(runtime);
+        bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));
         Report(stats);
+        if (stats is not null)
+        {
+            var q = window.Renderer.LastQueue;
+            Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights; {window.Renderer.GpuSummary}");
+        }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 

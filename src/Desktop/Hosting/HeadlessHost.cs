@@ -9,15 +9,17 @@ internal static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs frames until <paramref name="frames"/> are done, the game quits or a shutdown is requested;
-    /// always ends through <see cref="Runtime.Quit"/>. Returns the number of frames run.</summary>
-    public static int Run(Runtime runtime, int? frames, ShutdownSignal signal, FrameStats? stats = null)
+    /// <summary>Calls <paramref name="start"/> (which opens the first scene), then runs frames until
+    /// <paramref name="frames"/> are done, the game quits or a shutdown is requested; always ends through
+    /// <see cref="Runtime.Quit"/>, even when starting fails. Returns the number of frames run.</summary>
+    public static int Run(Runtime runtime, int? frames, ShutdownSignal signal, FrameStats? stats = null, Action? start = null)
     {
         var runner = new HeadlessRunner(runtime, FrameTime);
-        var clock = Stopwatch.StartNew();
         int done = 0;
         try
         {
+            start?.Invoke();
+            var clock = Stopwatch.StartNew();
             while (!runtime.HasQuit && !signal.Requested && (frames is null || done < frames))
             {
                 stats?.Tick();

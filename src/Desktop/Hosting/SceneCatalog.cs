@@ -1,15 +1,35 @@
 using AlpineHaul.Content;
 using AlpineHaul.Content.Scenery;
+using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Hosting;
 
-/// <summary>The scenes the desktop program can open by name.</summary>
+/// <summary>The scenes the desktop program can open by name: the drive ("Game", on the shipped level), the
+/// rendering showcase ("Showcase") and the level's previews ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
-    public static void Register(Runtime runtime)
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Registers the scenes; the reason the asked-for scene cannot open (a fault in the level or the game
+    /// data, with every fault the validator found), or null. The first opening of the drive is a new drive at the saved
+    /// start city unless <see cref="DesktopOptions.ContinueDrive"/> asks to continue the saved one.</summary>
+    public static string? Register(Runtime runtime, DesktopOptions options, string? levelPath = null, string? contentFolder = null)
     {
         ShowcaseScene.Register(runtime);
-        LevelPreviewScene.Register(runtime);
+        LevelDefinition level;
+        AuthoredGameData authored;
+        try
+        {
+            level = LevelLoader.Load(levelPath ?? LevelLoader.DefaultPath);
+            authored = AuthoredGameData.Load(contentFolder ?? ContentFolder);
+        }
+        catch (Exception ex) when (ex is LevelDataException or AuthoredDataException)
+        {
+            return options.Scene == GameScene.Name ? ex.Message : null;
+        }
+        GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive);
+        LevelPreviewScene.Register(runtime, level);
+        return null;
     }
 }

@@ -30,12 +30,17 @@ internal sealed class WindowHost : IDisposable
     /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame.</summary>
     public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"No window can be opened: {problem}. Run under xvfb-run, or with --headless for no window.");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("No window could be opened (is a display available? --headless runs without one).");
+            Log.Error("No window could be opened. Run under xvfb-run, or with --headless for no window.");
             return null;
         }
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
@@ -52,16 +57,18 @@ internal sealed class WindowHost : IDisposable
         return host;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, a shutdown is requested or
-    /// <paramref name="frames"/> are done; the last frame is saved to <paramref name="screenshotPath"/> if given.
-    /// Returns false if the screenshot could not be written.</summary>
-    public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null)
+    /// <summary>Calls <paramref name="start"/> (which opens the first scene), then runs frames until the window
+    /// closes, the game quits, a shutdown is requested or <paramref name="frames"/> are done; the last frame is
+    /// saved to <paramref name="screenshotPath"/> if given. Always ends through <see cref="Runtime.Quit"/>, even
+    /// when starting fails. Returns false if the screenshot could not be written.</summary>
+    public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null, Action? start = null)
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
         int done = 0;
         try
         {
+            start?.Invoke();
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed;
             while (!_runtime.HasQuit && !signal.Requested && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();

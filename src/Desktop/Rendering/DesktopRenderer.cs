@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace AlpineHaul.Desktop.Rendering;
 
-/// <summary>Draws each frame of the runtime into the window: sky, the main camera's view of every active
-/// renderer, then the 2D overlays. Also serves pictures of models and screenshots.</summary>
+/// <summary>Draws each frame of the runtime into the window: the main camera's view of every active
+/// renderer under the sky dome, then the 2D overlays. Also serves pictures of models and screenshots.</summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     // Unused GPU copies of meshes and textures are freed this often (frames), and at once after a scene load.
@@ -37,6 +37,9 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public RenderQueue LastQueue => _queue;
     public int DrawCalls => _drawer.DrawCalls;
 
+    /// <summary>What is held on the GPU, for the benchmark readout.</summary>
+    public string GpuSummary => $"{_meshes.Count} meshes ({_meshes.Bytes / (1024.0 * 1024.0):F1} MB) and {_textures.Count} textures on the GPU";
+
     /// <summary>Set after a frame that saved a screenshot: whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
@@ -59,7 +62,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var camera = _runtime.MainCamera;
         if (camera is not null)
         {
-            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height);
+            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance);
             _drawer.Draw(_queue, SceneLighting.FromScene(settings, _queue), withSky: true);
         }
         foreach (var overlay in Overlays) overlay.Draw();
@@ -97,6 +100,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         if (!sceneChanged && ++_framesSinceSweep < SweepInterval) return;
         _lastScene = _runtime.Scenes.ActiveScene;
         _framesSinceSweep = 0;
+        // Collecting now lets the sweep free the left scene's meshes at once instead of minutes later.
         if (sceneChanged) GC.Collect();
         _meshes.Sweep();
         _textures.Sweep();

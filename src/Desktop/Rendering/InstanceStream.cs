@@ -15,8 +15,6 @@ internal sealed unsafe class InstanceStream : IDisposable
     private uint _buffer;
     private int _capacity;
 
-    public int Count => _count;
-
     public void Clear() => _count = 0;
 
     /// <summary>Appends matrices and returns the byte offset of the first.</summary>

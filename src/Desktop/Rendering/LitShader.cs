@@ -13,6 +13,7 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] _positionRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _colors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _spots = new Vector4[ShaderSources.MaxLights];
+    private int _lightMask = -1;
 
     public LitShader()
     {
@@ -44,15 +45,35 @@ internal sealed class LitShader : IDisposable
         ShaderProgram.Set(_fogColor, lighting.FogColor);
         ShaderProgram.Set(_fog, lighting.Fog);
 
-        int count = Math.Min(lighting.Lights.Count, ShaderSources.MaxLights);
-        for (int i = 0; i < count; i++)
+        _lightMask = -1;
+    }
+
+    /// <summary>Uploads the lights whose bits are set in <paramref name="mask"/>, unless the same set is in place.</summary>
+    public void SetLights(IReadOnlyList<Light> lights, int mask)
+    {
+        if (mask == _lightMask) return;
+        _lightMask = mask;
+        int count = 0;
+        for (int i = 0; i < lights.Count && count < ShaderSources.MaxLights; i++)
         {
-            var light = lighting.Lights[i];
-            _positionRange[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
-            _colors[i] = new Vector4(SceneLighting.Rgb(light.Color) * light.Intensity, 0f);
-            _spots[i] = light.Type == LightType.Spot
-                ? new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad))
-                : new Vector4(0f, 0f, 0f, -2f);
+            if ((mask & (1 << i)) == 0) continue;
+            var light = lights[i];
+            float range = MathF.Max(light.Range, 1e-3f);
+            _positionRange[count] = new Vector4(light.Transform.Position, 1f / (range * range));
+            // Spot cone as one multiply-add on the cosine: 0 at the edge, 1 from 30 % inside it; point lights get 1.
+            float scale = 0f, offset = 1f;
+            var direction = Vector3.Zero;
+            if (light.Type == LightType.Spot)
+            {
+                float outer = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+                float inner = outer + (1f - outer) * 0.3f;
+                scale = 1f / (inner - outer);
+                offset = -outer * scale;
+                direction = Vector3.Normalize(light.Direction);
+            }
+            _colors[count] = new Vector4(SceneLighting.Rgb(light.Color) * light.Intensity, scale);
+            _spots[count] = new Vector4(direction, offset);
+            count++;
         }
         ShaderProgram.Set(_lightCount, count);
         ShaderProgram.Set(_lightPositionRange, _positionRange.AsSpan(0, count));

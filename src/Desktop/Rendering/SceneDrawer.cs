@@ -50,6 +50,7 @@ internal sealed class SceneDrawer : IDisposable
             var batch = queue.Batches[i];
             Rlgl.EnableTexture(Textures.Id(batch.Material.Texture));
             _lit.SetMaterial(batch.Material);
+            _lit.SetLights(lighting.Lights, batch.LightMask);
             Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count);
             DrawCalls++;
         }

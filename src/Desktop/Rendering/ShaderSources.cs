@@ -67,9 +67,9 @@ internal static class ShaderSources
         uniform vec4 uFog;            // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
 
         uniform int uLightCount;
-        uniform vec4 uLightPositionRange[8];
-        uniform vec4 uLightColor[8];
-        uniform vec4 uLightSpot[8];   // direction, cosine of the half angle (-2 for point lights)
+        uniform vec4 uLightPositionRange[8];  // position; 1 / range²
+        uniform vec4 uLightColor[8];          // colour times intensity; cone scale
+        uniform vec4 uLightSpot[8];           // direction; cone offset (cone = cosine · scale + offset)
 
         out vec4 finalColor;
 
@@ -81,16 +81,15 @@ internal static class ShaderSources
             for (int i = 0; i < uLightCount; i++)
             {
                 vec3 toLight = uLightPositionRange[i].xyz - vWorldPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 1e-4);
-                float reach = clamp(1.0 - (d * d) / (uLightPositionRange[i].w * uLightPositionRange[i].w), 0.0, 1.0);
-                float cone = 1.0;
-                float cosHalf = uLightSpot[i].w;
-                if (cosHalf > -1.5)
+                float d2 = dot(toLight, toLight);
+                float reach = 1.0 - d2 * uLightPositionRange[i].w;
+                // Skipping out-of-reach lights lets the software rasterizer pass over whole pixel blocks.
+                if (reach > 0.0)
                 {
-                    cone = smoothstep(cosHalf, mix(cosHalf, 1.0, 0.3), dot(-l, uLightSpot[i].xyz));
+                    vec3 l = toLight * inversesqrt(max(d2, 1e-8));
+                    float cone = clamp(dot(-l, uLightSpot[i].xyz) * uLightColor[i].w + uLightSpot[i].w, 0.0, 1.0);
+                    light += uLightColor[i].rgb * (max(dot(n, l), 0.0) * reach * reach * cone * cone);
                 }
-                light += uLightColor[i].rgb * (max(dot(n, l), 0.0) * reach * reach * cone);
             }
             vec3 color = albedo.rgb * light + uEmission;
 

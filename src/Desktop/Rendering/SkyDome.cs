@@ -6,7 +6,7 @@ using Mesh = AlpineHaul.Engine.Mesh;
 namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>A low-poly sphere around the camera, shaded from the horizon colour up to the sky tint, with a glow
-/// where the sun is. Drawn first, without depth, so everything else covers it.</summary>
+/// where the sun is. Drawn after the scene at the far plane, so only uncovered pixels run its shader.</summary>
 internal sealed class SkyDome : IDisposable
 {
     private readonly ShaderProgram _program = new("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<long, ContactRecord> _contacts = new();
     private readonly List<long> _expired = new();
-    private readonly List<StartedContact> _started = new();
+    private List<StartedContact> _started = new();
 
     private sealed class ContactRecord(ColliderState a, ColliderState b)
     {

@@ -5,6 +5,10 @@ namespace AlpineHaul.Engine;
 // then collision starts. A hook that throws is logged like any other hook.
 public sealed partial class PhysicsWorld
 {
+    private List<(ColliderState Self, ColliderState Other)> _leftDelivering = new();
+    private List<(ColliderState Self, ColliderState Other)> _enteredDelivering = new();
+    private List<StartedContact> _startedDelivering = new();
+
     private enum Event
     {
         Entered,
@@ -14,20 +18,21 @@ public sealed partial class PhysicsWorld
     private void DeliverEvents()
     {
         if (_left.Count == 0 && _entered.Count == 0 && _started.Count == 0) return;
-        var left = _left.ToArray();
-        var entered = _entered.ToArray();
-        var started = _started.ToArray();
-        _left.Clear();
-        _entered.Clear();
-        _started.Clear();
-        foreach (var (self, other) in left) TellTrigger(self, other, Event.Left);
-        foreach (var (self, other) in entered) TellTrigger(self, other, Event.Entered);
-        foreach (var c in started)
+        // Hooks may query and so change the world; they get this step's events from lists nothing else writes to.
+        (_left, _leftDelivering) = (_leftDelivering, _left);
+        (_entered, _enteredDelivering) = (_enteredDelivering, _entered);
+        (_started, _startedDelivering) = (_startedDelivering, _started);
+        foreach (var (self, other) in _leftDelivering) TellTrigger(self, other, Event.Left);
+        foreach (var (self, other) in _enteredDelivering) TellTrigger(self, other, Event.Entered);
+        foreach (var c in _startedDelivering)
         {
             Tell(c.A, new Collision(c.B.Collider, c.Points, c.RelativeVelocity, c.A.Collider));
             var flipped = Array.ConvertAll(c.Points, p => p with { Normal = -p.Normal });
             Tell(c.B, new Collision(c.A.Collider, flipped, -c.RelativeVelocity, c.B.Collider));
         }
+        _leftDelivering.Clear();
+        _enteredDelivering.Clear();
+        _startedDelivering.Clear();
     }
 
     private void TellTrigger(ColliderState a, ColliderState b, Event e)

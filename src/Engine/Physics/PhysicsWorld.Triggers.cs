@@ -8,8 +8,8 @@ namespace AlpineHaul.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ColliderState> _triggerDirty = new();
-    private readonly List<(ColliderState Self, ColliderState Other)> _entered = new();
-    private readonly List<(ColliderState Self, ColliderState Other)> _left = new();
+    private List<(ColliderState Self, ColliderState Other)> _entered = new();
+    private List<(ColliderState Self, ColliderState Other)> _left = new();
     private readonly List<ColliderState> _gone = new();
 
     private void MarkTriggerDirty(ColliderState s)

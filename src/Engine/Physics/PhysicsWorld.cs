@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
+        // Two substeps keep light bodies on stiff joints and limits from gaining energy.
+        _world = new World { Gravity = new Vector3(0f, -9.81f, 0f), SubstepCount = 2 };
         _world.DynamicTree.Filter = PairFilter;
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -31,6 +32,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         get => _world.Gravity;
         set => _world.Gravity = value;
+    }
+
+    /// <summary>Solver passes per step; more make joints stiffer and stacks steadier at a cost in time.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value;
+    }
+
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _world.SolverIterations;
+        set => _world.SolverIterations = value;
     }
 
     /// <summary>Asks the renderer to draw collider outlines (see <see cref="DebugShapes"/>).</summary>

@@ -80,12 +80,15 @@ public sealed class RigidBody : Component
         set { _angularDamping = MathF.Max(0f, value); Apply(rebuild: false); }
     }
 
+    /// <summary>Friction of the contacts this body makes: the larger of the two bodies' values counts, and static
+    /// colliders bring none of their own, so against the ground this value decides.</summary>
     public float Friction
     {
         get => _friction;
         set { _friction = MathF.Max(0f, value); Apply(rebuild: false); }
     }
 
+    /// <summary>Bounce, 0..1; like friction, the larger value of a pair counts.</summary>
     public float Restitution
     {
         get => _restitution;

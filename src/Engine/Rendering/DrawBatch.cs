@@ -11,6 +11,13 @@ public sealed class DrawBatch
     /// <summary>Object-to-world matrices (row-vector convention), one per renderer.</summary>
     public List<Matrix4x4> Transforms { get; } = new();
 
+    /// <summary>World bounds around every renderer of the batch.</summary>
+    public Bounds Bounds { get; internal set; }
+
+    /// <summary>Bit i is set when the queue's local light i can reach the batch; the others are left out of its
+    /// lighting, which keeps the per-pixel light loop short.</summary>
+    public int LightMask { get; internal set; }
+
     /// <summary>Squared distance from the camera to the nearest renderer's bounds centre; batches draw nearest first.</summary>
     public float NearestDistanceSquared { get; internal set; }
 }

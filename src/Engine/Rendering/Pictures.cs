@@ -37,7 +37,7 @@ public static class Pictures
             var renderers = RenderersOf(subject);
             var painter = runtime.FindService<IPictureRenderer>();
             if (painter is null || renderers.Count == 0) return new Sprite(name, new Texture(name, width, height));
-            var view = Frame(renderers, width / (float)height);
+            var view = Frame(renderers, width / (float)height, subject.Transform.Rotation);
             return new Sprite(name, painter.Render(renderers, view, width, height, name));
         }
     }
@@ -51,20 +51,41 @@ public static class Pictures
         return result;
     }
 
-    /// <summary>A camera that fits every renderer's bounds in view, with the key light over the camera's shoulder.</summary>
-    public static PictureView Frame(IReadOnlyList<MeshRenderer> renderers, float aspect)
+    /// <summary>A camera that fits every renderer's bounds in view, looking at the model from its front right
+    /// (in the model's own orientation), with the key light over the camera's shoulder.</summary>
+    public static PictureView Frame(IReadOnlyList<MeshRenderer> renderers, float aspect, Quaternion modelRotation)
     {
         var bounds = renderers[0].WorldBounds;
         foreach (var r in renderers) bounds = bounds.Encapsulate(r.WorldBounds);
         var center = bounds.Center;
-        float radius = MathF.Max(bounds.Extents.Length(), 0.01f);
-        float halfVertical = FieldOfView * MathX.Deg2Rad * 0.5f;
-        float halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
-        float distance = radius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
-        var eye = center + ViewDirection * distance;
+        var back = Vector3.Transform(ViewDirection, modelRotation);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var up = Vector3.Cross(back, right);
+        float tanVertical = MathF.Tan(FieldOfView * MathX.Deg2Rad * 0.5f);
+        float tanHorizontal = tanVertical * aspect;
+
+        // Back off until every corner of the box lies inside both the vertical and the horizontal view angle.
+        float distance = 0.01f, nearest = float.MaxValue, furthest = 0f;
+        var e = bounds.Extents;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            float towards = Vector3.Dot(corner, back);
+            distance = MathF.Max(distance, towards + MathF.Abs(Vector3.Dot(corner, right)) / tanHorizontal);
+            distance = MathF.Max(distance, towards + MathF.Abs(Vector3.Dot(corner, up)) / tanVertical);
+        }
+        distance *= 1.08f;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            float depth = distance - Vector3.Dot(corner, back);
+            nearest = MathF.Min(nearest, depth);
+            furthest = MathF.Max(furthest, depth);
+        }
+        var eye = center + back * distance;
         var view = Matrix4x4.CreateLookAt(eye, center, Vector3.UnitY);
-        var projection = Camera.Perspective(FieldOfView, aspect, MathF.Max(0.01f, distance - radius * 1.5f), distance + radius * 1.5f);
-        var keyLight = Vector3.Normalize(center - (eye + new Vector3(-0.5f, 1.5f, 0f) * distance));
+        var projection = Camera.Perspective(FieldOfView, aspect, MathF.Max(0.01f, nearest * 0.9f), furthest * 1.1f + 0.01f);
+        var keyLight = Vector3.Normalize(center - (eye + (up * 1.5f - right * 0.5f) * distance));
         return new PictureView(view, projection, eye, keyLight);
     }
 

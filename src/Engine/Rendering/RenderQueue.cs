@@ -9,11 +9,16 @@ public sealed class RenderQueue
 {
     public const int MaxLocalLights = 8;
 
-    private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
+    /// <summary>Renderers sharing a mesh and material are batched per square of this size (metres), so a batch
+    /// stays compact: it sorts near to far and only the lights near it shade it.</summary>
+    public const float CellSize = 48f;
+
+    private readonly Dictionary<(Mesh, Material, int, int), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawBatch> _spare = new();
     private readonly List<(Light Light, float Score)> _candidates = new();
     private readonly List<Light> _localLights = new();
+    private float _maxDistanceSquared = float.PositiveInfinity;
 
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
@@ -32,19 +37,23 @@ public sealed class RenderQueue
     public int VisibleCount { get; private set; }
     public int CulledCount { get; private set; }
 
-    /// <summary>Gathers what <paramref name="camera"/> sees at the given width-to-height ratio.</summary>
-    public void Collect(RenderWorld world, Camera camera, float aspect)
+    /// <summary>Gathers what <paramref name="camera"/> sees at the given width-to-height ratio; renderers wholly
+    /// beyond <paramref name="maxDistance"/> (where fog hides everything) are left out.</summary>
+    public void Collect(RenderWorld world, Camera camera, float aspect, float maxDistance = float.PositiveInfinity)
     {
         Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
+        _maxDistanceSquared = maxDistance * maxDistance;
         foreach (var r in world.Renderers) Offer(r, cull: true);
         Finish();
         ChooseLights(world.Lights);
+        MaskLights();
     }
 
     /// <summary>Gathers given renderers without culling or lights, for pictures of single models.</summary>
     public void CollectAll(IEnumerable<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
     {
         Begin(view, projection, eye);
+        _maxDistanceSquared = float.PositiveInfinity;
         foreach (var r in renderers) Offer(r, cull: false);
         Finish();
         Sun = null;
@@ -74,23 +83,31 @@ public sealed class RenderQueue
         var material = r.Material;
         if (mesh is null || material is null || mesh.TriangleCount == 0) return;
         var bounds = r.WorldBounds;
-        if (cull && !Frustum.Intersects(bounds))
+        if (cull && (!Frustum.Intersects(bounds) || DistanceSquared(bounds, Eye) > _maxDistanceSquared))
         {
             CulledCount++;
             return;
         }
         VisibleCount++;
         float distance = Vector3.DistanceSquared(bounds.Center, Eye);
-        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        var center = bounds.Center;
+        var key = (mesh, material, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+        if (!_byKey.TryGetValue(key, out var batch))
         {
             batch = TakeSpare();
             batch.Mesh = mesh;
             batch.Material = material;
             batch.NearestDistanceSquared = distance;
-            _byKey.Add((mesh, material), batch);
+            batch.Bounds = bounds;
+            batch.LightMask = 0;
+            _byKey.Add(key, batch);
             _batches.Add(batch);
         }
-        else if (distance < batch.NearestDistanceSquared) batch.NearestDistanceSquared = distance;
+        else
+        {
+            if (distance < batch.NearestDistanceSquared) batch.NearestDistanceSquared = distance;
+            batch.Bounds = batch.Bounds.Encapsulate(bounds);
+        }
         batch.Transforms.Add(r.Transform.LocalToWorld);
     }
 
@@ -112,6 +129,23 @@ public sealed class RenderQueue
             b.Material = null!;
         }
     }
+
+    private void MaskLights()
+    {
+        foreach (var batch in _batches)
+        {
+            int mask = 0;
+            for (int i = 0; i < _localLights.Count; i++)
+            {
+                var light = _localLights[i];
+                if (DistanceSquared(batch.Bounds, light.Transform.Position) <= light.Range * light.Range) mask |= 1 << i;
+            }
+            batch.LightMask = mask;
+        }
+    }
+
+    /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>
+    public static float DistanceSquared(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
     private void ChooseLights(IReadOnlyList<Light> lights)
     {

@@ -13,6 +13,17 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 600f;
     public float FogDensity { get; set; } = 0.004f;
 
+    /// <summary>Distance from the camera beyond which fog hides everything (infinite without fog); renderers
+    /// entirely further away are not drawn.</summary>
+    public float FullFogDistance => FogMode switch
+    {
+        FogMode.Linear => FogEnd > 0f ? FogEnd : float.PositiveInfinity,
+        // e^−5.3 and e^−(2.3²) are both below 0.5 %: the last step of 8-bit colour.
+        FogMode.Exponential => FogDensity > 0f ? 5.3f / FogDensity : float.PositiveInfinity,
+        FogMode.ExponentialSquared => FogDensity > 0f ? 2.3f / FogDensity : float.PositiveInfinity,
+        _ => float.PositiveInfinity,
+    };
+
     /// <summary>Light reaching every surface from all around.</summary>
     public Color AmbientColor { get; set; } = new(0.36f, 0.38f, 0.44f);
 

@@ -25,21 +25,19 @@ internal static class ShowcaseLandscape
         return -0.08f + t * t * (6f + wave * 34f);
     }
 
-    public static Mesh BuildRoad()
+    /// <summary>The road in pieces of 100 m, so each piece is culled and lit on its own, as streamed tiles are.</summary>
+    public static IEnumerable<(Mesh Road, Mesh Shoulders)> BuildRoadPieces()
     {
-        var path = RoadPath();
-        var b = new MeshBuilder();
-        b.AddExtrusion([new Vector2(-RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth, 0.06f)], path, Vector3.UnitY, uvLength: 8f);
-        return b.Build("showcase road");
-    }
-
-    public static Mesh BuildShoulders()
-    {
-        var path = RoadPath();
-        var b = new MeshBuilder { Color = new Color(0.46f, 0.43f, 0.38f) };
-        b.AddExtrusion([new Vector2(-RoadHalfWidth - 1.6f, -0.05f), new Vector2(-RoadHalfWidth, 0.06f)], path, Vector3.UnitY);
-        b.AddExtrusion([new Vector2(RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth + 1.6f, -0.05f)], path, Vector3.UnitY);
-        return b.Build("showcase road shoulders");
+        const int pieces = 8;
+        for (int p = 0; p < pieces; p++)
+        {
+            var path = RoadPath(RoadLength / 2f - p * RoadLength / pieces, RoadLength / pieces);
+            var road = new MeshBuilder().AddExtrusion([new Vector2(-RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth, 0.06f)], path, Vector3.UnitY, uvLength: 8f);
+            var shoulders = new MeshBuilder { Color = new Color(0.46f, 0.43f, 0.38f) };
+            shoulders.AddExtrusion([new Vector2(-RoadHalfWidth - 1.6f, -0.05f), new Vector2(-RoadHalfWidth, 0.06f)], path, Vector3.UnitY);
+            shoulders.AddExtrusion([new Vector2(RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth + 1.6f, -0.05f)], path, Vector3.UnitY);
+            yield return (road.Build($"showcase road {p}"), shoulders.Build($"showcase shoulders {p}"));
+        }
     }
 
     /// <summary>Asphalt with white edge lines and a dashed centre line; one repeat covers 8 m of road.</summary>
@@ -65,39 +63,49 @@ internal static class ShowcaseLandscape
         return t;
     }
 
-    public static Mesh BuildTerrain()
+    /// <summary>The valley as square chunks, so chunks out of view or out of a light's reach cost nothing.</summary>
+    public static IEnumerable<Mesh> BuildTerrainChunks()
     {
-        const int cells = 60;
-        float cell = TerrainSize / cells;
+        const int chunks = 8, cellsPerChunk = 8;
+        float cell = TerrainSize / (chunks * cellsPerChunk);
         float origin = -TerrainSize / 2f;
-        var b = new MeshBuilder();
-        for (int j = 0; j < cells; j++)
+        for (int cj = 0; cj < chunks; cj++)
         {
-            for (int i = 0; i < cells; i++)
+            for (int ci = 0; ci < chunks; ci++)
             {
-                float x0 = origin + i * cell, x1 = x0 + cell;
-                float z0 = origin + j * cell, z1 = z0 + cell;
-                var p00 = Ground(x0, z0);
-                var p10 = Ground(x1, z0);
-                var p01 = Ground(x0, z1);
-                var p11 = Ground(x1, z1);
-                b.Color = GrassColor(i, j, (p00.Y + p11.Y) * 0.5f);
-                // Counter-clockwise seen from above: −Z is "up" on a map with +X to the right.
-                b.AddTriangle(p01, p11, p10);
-                b.Color = GrassColor(j, i, (p00.Y + p11.Y) * 0.5f);
-                b.AddTriangle(p01, p10, p00);
+                var b = new MeshBuilder();
+                for (int j = cj * cellsPerChunk; j < (cj + 1) * cellsPerChunk; j++)
+                {
+                    for (int i = ci * cellsPerChunk; i < (ci + 1) * cellsPerChunk; i++)
+                    {
+                        float x0 = origin + i * cell, x1 = x0 + cell;
+                        float z0 = origin + j * cell, z1 = z0 + cell;
+                        var p00 = Ground(x0, z0);
+                        var p10 = Ground(x1, z0);
+                        var p01 = Ground(x0, z1);
+                        var p11 = Ground(x1, z1);
+                        float height = (p00.Y + p11.Y) * 0.5f;
+                        // Counter-clockwise seen from above, where −Z is "up" on a map with +X to the right.
+                        b.Color = GrassColor(i, j, height);
+                        b.AddTriangle(p01, p11, p10);
+                        b.Color = GrassColor(j, i, height);
+                        b.AddTriangle(p01, p10, p00);
+                    }
+                }
+                yield return b.Build($"showcase terrain {ci},{cj}");
             }
         }
-        return b.Build("showcase terrain");
     }
 
-    public static Vector3[] RoadPath()
+    /// <summary>Centre line points every 5 m, from <paramref name="startZ"/> towards −Z.</summary>
+    public static Vector3[] RoadPath(float startZ, float length)
     {
-        const int steps = 160;
+        const float step = 5f;
+        int steps = (int)MathF.Ceiling(length / step);
         var path = new Vector3[steps + 1];
         for (int i = 0; i <= steps; i++)
         {
-            float z = RoadLength / 2f - i * (RoadLength / steps);
+            float z = startZ - i * (length / steps);
             path[i] = new Vector3(RoadX(z), 0f, z);
         }
         return path;

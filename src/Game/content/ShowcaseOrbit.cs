@@ -14,7 +14,7 @@ public sealed class ShowcaseOrbit : Component
     public float Speed { get; set; } = 9f;
 
     /// <summary>Starting direction from the target, in degrees from −Z (in front) towards +X.</summary>
-    public float StartAngle { get; set; } = 55f;
+    public float StartAngle { get; set; } = 28f;
 
     protected override void OnBeforeFirstFrame() => Apply();
 

@@ -25,7 +25,7 @@ public static partial class ShowcaseScene
         AddLandscape(runtime);
         var truck = AddTruck(runtime);
         AddLamps(runtime);
-        AddCamera(runtime, truck.Transform.TransformPoint(new Vector3(0f, 2f, 5f)));
+        AddCamera(runtime, truck.Transform.TransformPoint(new Vector3(0f, 2f, 2.5f)));
         AddUi(runtime);
     }
 
@@ -43,9 +43,18 @@ public static partial class ShowcaseScene
 
     private static void AddLandscape(Runtime runtime)
     {
-        Draw(runtime, "Terrain", ShowcaseLandscape.BuildTerrain(), new Material("grass"));
-        Draw(runtime, "Road", ShowcaseLandscape.BuildRoad(), new Material("asphalt") { Texture = ShowcaseLandscape.BuildAsphalt() });
-        Draw(runtime, "Road shoulders", ShowcaseLandscape.BuildShoulders(), new Material("gravel"));
+        var grass = new Material("grass");
+        var terrain = runtime.CreateObject("Terrain");
+        foreach (var chunk in ShowcaseLandscape.BuildTerrainChunks()) Draw(runtime, chunk.Name, chunk, grass, terrain.Transform);
+
+        var asphalt = new Material("asphalt") { Texture = ShowcaseLandscape.BuildAsphalt() };
+        var gravel = new Material("gravel");
+        var road = runtime.CreateObject("Road");
+        foreach (var (surface, shoulders) in ShowcaseLandscape.BuildRoadPieces())
+        {
+            Draw(runtime, surface.Name, surface, asphalt, road.Transform);
+            Draw(runtime, shoulders.Name, shoulders, gravel, road.Transform);
+        }
         Draw(runtime, "Mountains", ShowcaseModels.Mountains(16, seed: 7), new Material("rock"));
 
         var pine = ShowcaseModels.Pine();
@@ -86,7 +95,7 @@ public static partial class ShowcaseScene
             var light = beam.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.8f);
-            light.Intensity = 1.6f;
+            light.Intensity = 1.1f;
             light.Range = 34f;
             light.SpotAngle = 48f;
         }

@@ -5,15 +5,15 @@ using AlpineHaul.World;
 namespace AlpineHaul.Data;
 
 // A save the game itself would not have written must not break a later step of the game. After every load, whole or
-// partial: a truck or job list that cannot be used is not taken, an index outside its list falls back to the first
-// entry, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
+// partial: a truck or job list that cannot be used is not taken, an index outside its list (or a truck without a
+// template) falls back to the first entry, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
 public sealed partial class DataContainer
 {
     private void MendLoadedState(TruckData[] heldTrucks, Mission[] heldMissions)
     {
         if (!UsableTrucks(trucksData)) trucksData = heldTrucks;
         if (!UsableMissions(missions)) missions = heldMissions;
-        if ((uint)lastTruck >= (uint)trucksData.Length) lastTruck = 0;
+        if ((uint)lastTruck >= (uint)Math.Min(trucksData.Length, _contentTrucks)) lastTruck = 0;
         if ((uint)currentMission >= (uint)missions.Length) currentMission = 0;
         if (loadGame && !UsableDrive()) loadGame = false;
     }

@@ -51,11 +51,15 @@ public sealed partial class DataContainer : BaseDataContainer
     private readonly Application _application;
     private readonly Preferences _preferences;
 
+    // Trucks that have a template and pictures; a save from a larger truck list may name one beyond them.
+    private readonly int _contentTrucks;
+
     /// <summary>A container holding the authored data in the new-player state.</summary>
     public DataContainer(AuthoredGameData authored, Application application, Preferences preferences)
     {
         _application = application;
         _preferences = preferences;
+        _contentTrucks = authored.Trucks.Count;
         trucksData = authored.CreateTrucks();
         missions = authored.CreateMissions();
         controlType = authored.ControlType;

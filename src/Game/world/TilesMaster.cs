@@ -1,13 +1,14 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Game;
 
 namespace AlpineHaul.World;
 
 /// <summary>The controller of the streamed world: it owns every city piece, road tile and road, lays out the start
 /// of the world, re-lays it each time the truck enters a city or a road tile, remembers where the truck is, plays the
 /// city or highway background sound and produces the world part of a save.</summary>
-public sealed class TilesMaster : Component
+public sealed class TilesMaster : Component, ISingleton
 {
     public static TilesMaster? instance;
 
@@ -81,6 +82,7 @@ public sealed class TilesMaster : Component
                 tile.parentRoad = roads[saved.roadInd];
                 tile.Activate();
                 activeTile = tile;
+                LayOutRoadAround(tile);
                 return;
             }
             if (saved is not null && saved.city && FitsCities(saved))
@@ -98,6 +100,30 @@ public sealed class TilesMaster : Component
         }
         startLocation.Activate();
         activeCity = startLocation;
+    }
+
+    /// <summary>Chains the rest of a restored tile's road to it, both ways. Roads are otherwise laid out only when an
+    /// end tile is entered, and a drive saved on a middle tile would run off the restored tile into nothing.</summary>
+    private void LayOutRoadAround(Tile tile)
+    {
+        var road = tile.parentRoad;
+        int at = road is null ? -1 : Array.IndexOf(road.tiles, tile);
+        if (road is null || at < 0) return;
+        ResetTiles(tile);
+        for (int i = at + 1; i < road.tiles.Length; i++)
+        {
+            var next = road.tiles[i];
+            next.parentRoad = road;
+            next.rearCon!.MoveToConnector(road.tiles[i - 1].frontCon!);
+            next.Activate();
+        }
+        for (int i = at - 1; i >= 0; i--)
+        {
+            var previous = road.tiles[i];
+            previous.parentRoad = road;
+            previous.frontCon!.MoveToConnector(road.tiles[i + 1].rearCon!);
+            previous.Activate();
+        }
     }
 
     private bool FitsTiles(TilesSavedData saved) =>

@@ -17,6 +17,11 @@ public class LoadMendingTests
     {
         ["truck index past the list"] = new(c => c.lastTruck = 7, (c, _) => Assert.Equal(0, c.lastTruck)),
         ["negative truck index"] = new(c => c.lastTruck = -1, (c, _) => Assert.Equal(0, c.lastTruck)),
+        ["truck beyond the trucks the game has models for"] = new(c =>
+        {
+            c.trucksData = [.. c.trucksData, .. c.trucksData.Select(t => new TruckData { name = t.name + " II", speed = t.speed, health = t.health, accel = t.accel })];
+            c.lastTruck = c.trucksData.Length - 1;
+        }, (c, _) => Assert.Equal(0, c.lastTruck)),
         ["job index past the list"] = new(c => c.currentMission = 3, (c, _) => Assert.Equal(0, c.currentMission)),
         ["no trucks"] = new(c => c.trucksData = [], (c, held) => Assert.Same(held.Trucks, c.trucksData)),
         ["truck speed not a number"] = new(c => c.trucksData[0].speed = float.NaN, (c, held) => Assert.Same(held.Trucks, c.trucksData)),

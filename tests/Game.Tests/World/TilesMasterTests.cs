@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Game;
 using AlpineHaul.World;
 using static AlpineHaul.Data.DataContainer;
 using static AlpineHaul.Game.Tests.World.WorldAssert;
@@ -74,18 +75,29 @@ public class TilesMasterTests
         Assert.True(MathX.Angle(SavedRotation, dijon.Transform.Rotation) < 0.01f);
     }
 
-    [Fact]
-    public void ContinuedGameSavedOnATileShowsOnlyThatTileServingTheSavedRoad()
+    [Theory]
+    [InlineData(1, 0, "t-bend", "LYON-GENEVA")]
+    [InlineData(3, 1, "t-rise", "GENEVA-DIJON")]
+    public void ContinuedGameSavedOnATileRestoresItAtTheSavedPoseWithItsRoadChainedToIt(int index, int road, string tileName, string roadName)
     {
-        using var scene = new WorldScene(Saved(city: false, index: 1, road: 0));
+        using var scene = new WorldScene(Saved(city: false, index, road));
         scene.Step();
 
-        var bend = scene.Tile("t-bend");
-        Assert.Same(bend, scene.Master.activeTile);
+        var saved = scene.Tile(tileName);
+        var savedRoad = scene.Road(roadName);
+        Assert.Same(saved, scene.Master.activeTile);
         Assert.Null(scene.Master.activeCity);
-        Assert.Equal(["t-bend"], scene.Shown);
-        Assert.Same(scene.Road("LYON-GENEVA"), bend.parentRoad);
-        Near(SavedPosition, bend.Transform.Position);
+        Assert.Same(savedRoad, saved.parentRoad);
+        Near(SavedPosition, saved.Transform.Position);
+        Assert.True(MathX.Angle(SavedRotation, saved.Transform.Rotation) < 0.01f);
+
+        // No city until an end tile is entered; the whole road hangs off the saved tile.
+        Assert.Equal(savedRoad.tiles.Select(t => t.Name).OrderBy(n => n), scene.Shown.OrderBy(n => n));
+        for (int i = 1; i < savedRoad.tiles.Length; i++)
+        {
+            Assert.Same(savedRoad, savedRoad.tiles[i].parentRoad);
+            Near(savedRoad.tiles[i - 1].frontCon!.Transform.Position, savedRoad.tiles[i].rearCon!.Transform.Position, 0.01f);
+        }
     }
 
     [Theory]
@@ -212,6 +224,24 @@ public class TilesMasterTests
         Assert.Equal((false, 2, 1), (onTile.city, onTile.index, onTile.roadInd));
         Assert.Equal(tile.Transform.Position, onTile.getPos());
         Assert.Equal(tile.Transform.Rotation, onTile.getRot());
+    }
+
+    [Fact]
+    public void AsAControllerASecondTilesMasterGivesWayToTheRegisteredOne()
+    {
+        using var scene = new WorldScene();
+        var first = scene.Master;
+        var o = scene.Runtime.CreateObject("Second Tiles Master");
+        var second = o.AddComponent<TilesMaster>();
+        Assert.Same(second, TilesMaster.instance);
+        TilesMaster.instance = first;
+
+        Assert.IsAssignableFrom<ISingleton>(second).singleton();
+
+        Assert.True(o.IsDestroyed);
+        Assert.Same(first, TilesMaster.instance);
+        Assert.IsAssignableFrom<ISingleton>(first).singleton();
+        Assert.True(first.IsAlive());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;
@@ -10,16 +11,23 @@ namespace AlpineHaul.Content.Scenery;
 /// meshes generated once. Call it after <see cref="LevelBuilder.Build"/>; it adds the night glow to the world.</summary>
 public static class LevelDressing
 {
+    // A level's looks are generated once and shared by every scene built on it: meshes never change.
+    private static readonly ConditionalWeakTable<LevelDefinition, PieceDress[]> Generated = new();
+
     public static SceneryMaterials Apply(LevelWorld world, LevelDefinition level)
     {
         var materials = new SceneryMaterials();
         world.Master.SceneObject.AddComponent<NightGlow>().materials = materials;
-        for (int i = 0; i < level.Cities.Count; i++)
-            Install(world.Cities[i], level.Cities[i].Scenery, CityDresser.Dress(level.Cities[i]), materials);
+        var dresses = Generated.GetValue(level, Generate);
+        for (int i = 0; i < level.Cities.Count; i++) Install(world.Cities[i], level.Cities[i].Scenery, dresses[i], materials);
         for (int i = 0; i < level.Tiles.Count; i++)
-            Install(world.Tiles[i], level.Tiles[i].Scenery, TileDresser.Dress(level.Tiles[i]), materials);
+            Install(world.Tiles[i], level.Tiles[i].Scenery, dresses[level.Cities.Count + i], materials);
         return materials;
     }
+
+    /// <summary>The looks of the cities, then the tiles, in the level's order.</summary>
+    private static PieceDress[] Generate(LevelDefinition level) =>
+        level.Cities.Select(CityDresser.Dress).Concat(level.Tiles.Select(TileDresser.Dress)).ToArray();
 
     private static void Install(WorldPiece piece, LevelScenery scenery, PieceDress dress, SceneryMaterials materials)
     {

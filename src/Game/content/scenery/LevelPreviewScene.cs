@@ -8,20 +8,8 @@ namespace AlpineHaul.Content.Scenery;
 /// "LevelPreview:CITY[:aerial][:night]" and "LevelPreview:ROAD:TILE[:night]", e.g. "LevelPreview:LYON-GENEVA:2:night".</summary>
 public static class LevelPreviewScene
 {
-    public static void Register(Runtime runtime) => Register(runtime, LevelLoader.DefaultPath);
-
-    public static void Register(Runtime runtime, string levelPath)
+    public static void Register(Runtime runtime, LevelDefinition level)
     {
-        LevelDefinition level;
-        try
-        {
-            level = LevelLoader.Load(levelPath);
-        }
-        catch (LevelDataException ex)
-        {
-            Log.Error("Level previews are not available: " + ex.Message);
-            return;
-        }
         foreach (var view in Views(level)) runtime.Scenes.Register(view.SceneName, rt => Build(rt, level, view));
     }
 

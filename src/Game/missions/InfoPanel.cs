@@ -1,0 +1,33 @@
+using AlpineHaul.Data;
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Missions;
+
+/// <summary>The job panel of the driving display: destination and remaining distance of the job under way; its
+/// button (on the same object) opens the job screen and works only during a job.</summary>
+public sealed class InfoPanel : Component
+{
+    public const string NoMission = "NO MISSION";
+
+    private MissionMaster? mm;
+    private DataContainer? dc;
+    private Button? _button;
+    public Text? cityNameText;
+    public Text? distText;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        mm = MissionMaster.instance;
+        dc = DataContainer.instance;
+        _button = GetComponent<Button>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!mm.IsAlive() || dc is null) return;
+        var job = mm!.inMission ? dc.missions[dc.currentMission] : null;
+        if (_button is not null) _button.Interactable = job is not null;
+        if (cityNameText is not null) cityNameText.Value = job is null ? NoMission : JobTexts.Destination(job);
+        if (distText is not null) distText.Value = job is null ? "" : JobTexts.Distance(mm.DistanceCounter());
+    }
+}

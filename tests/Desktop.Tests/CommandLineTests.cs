@@ -1,0 +1,51 @@
+namespace AlpineHaul.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window_on_the_drive()
+    {
+        var (options, error) = CommandLineParser.Parse([]);
+
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((1280, 720, "Game"), (options!.Width, options.Height, options.Scene));
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var (options, error) = CommandLineParser.Parse(
+            ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x y", "--frames=5", "--screenshot", "a/b.PNG",
+             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt"]);
+
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions
+        {
+            Width = 800, Height = 600, FullScreen = true, DataDir = "/tmp/x y", Frames = 5, ScreenshotPath = "a/b.PNG",
+            Seed = -3, Scene = "Menu", BenchBoxes = 0, ContinueDrive = true, ScriptPath = "drive.txt",
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option: --bogus")]
+    [InlineData("stray", "Unexpected argument: stray")]
+    [InlineData("--width", "--width needs a value.")]
+    [InlineData("--width --headless", "--width needs a value.")]
+    [InlineData("--width=", "--width needs a value.")]
+    [InlineData("--width 12.5", "--width needs a whole number, got '12.5'.")]
+    [InlineData("--height 10", "--height must be between 64 and 16384, got 10.")]
+    [InlineData("--frames 0", "--frames must be between 1")]
+    [InlineData("--frames 99999999999", "--frames must be between 1")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--screenshot shot.jpg", "--screenshot needs a path ending in .png")]
+    [InlineData("--headless=yes", "--headless takes no value.")]
+    [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
+    public void Malformed_command_lines_are_refused_with_a_reason(string args, string message)
+    {
+        var (options, error) = CommandLineParser.Parse(args.Split(' '));
+
+        Assert.Null(options);
+        Assert.StartsWith(message, error);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace AlpineHaul.Desktop.Tests;
+
+/// <summary>Runs the built desktop program as a separate process, the way a player or CI starts it.</summary>
+internal static class ProgramProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AlpineHaul.Desktop.dll");
+
+    public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120, string? displayVariable = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (displayVariable is not null) start.Environment["DISPLAY"] = displayVariable;
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        if (display == DisplayMode.Xvfb)
+        {
+            start.FileName = Display.XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = dotnet;
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {timeoutSeconds} s. Output so far: {output.Result}{error.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using AlpineHaul.Engine.Tests.Core;
+
+namespace AlpineHaul.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    private static readonly Mesh Cube = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("cube");
+
+    private readonly Runtime _runtime = TestRuntime.Create();
+    private readonly Camera _camera;
+
+    public RenderQueueTests()
+    {
+        // At the origin looking down −Z.
+        _camera = _runtime.CreateObject("camera").AddComponent<Camera>();
+        _camera.FarClip = 500f;
+    }
+
+    private MeshRenderer Box(Vector3 position, Material material, Transform? parent = null, bool active = true)
+    {
+        var o = _runtime.CreateObject($"box {position}", parent, active);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Cube;
+        r.Material = material;
+        return r;
+    }
+
+    private Light Lamp(Vector3 position, float range, LightType type = LightType.Point, float intensity = 1f)
+    {
+        var o = _runtime.CreateObject("lamp");
+        o.Transform.Position = position;
+        var l = o.AddComponent<Light>();
+        (l.Type, l.Range, l.Intensity) = (type, range, intensity);
+        return l;
+    }
+
+    private RenderQueue Collect(float maxDistance = float.PositiveInfinity)
+    {
+        var q = new RenderQueue();
+        q.Collect(_runtime.RenderWorld, _camera, 16f / 9f, maxDistance);
+        return q;
+    }
+
+    [Fact]
+    public void Only_enabled_renderers_of_active_objects_are_drawn()
+    {
+        var material = new Material("m");
+        var folder = _runtime.CreateObject("folder", active: false);
+        Box(new Vector3(0f, 0f, -10f), material);
+        Box(new Vector3(1f, 0f, -10f), material).Enabled = false;
+        Box(new Vector3(2f, 0f, -10f), material, folder.Transform);
+        var late = Box(new Vector3(3f, 0f, -10f), material, active: false);
+
+        Assert.Equal(1, Collect().VisibleCount);
+
+        folder.SetActive(true);
+        late.SceneObject.SetActive(true);
+        Assert.Equal(3, Collect().VisibleCount);
+
+        _runtime.DestroyImmediate(folder);
+        late.Enabled = false;
+        Assert.Equal(1, Collect().VisibleCount);
+    }
+
+    [Fact]
+    public void Renderers_outside_the_view_or_lost_in_fog_are_culled()
+    {
+        var material = new Material("m");
+        Box(new Vector3(0f, 0f, -10f), material);
+        Box(new Vector3(0f, 0f, 10f), material);
+        Box(new Vector3(60f, 0f, -10f), material);
+        Box(new Vector3(0f, 0f, -300f), material);
+
+        var clear = Collect();
+        var foggy = Collect(maxDistance: 200f);
+
+        Assert.Equal((2, 2), (clear.VisibleCount, clear.CulledCount));
+        Assert.Equal((1, 3), (foggy.VisibleCount, foggy.CulledCount));
+    }
+
+    [Fact]
+    public void Renderers_sharing_mesh_and_material_nearby_form_one_batch_and_batches_go_nearest_first()
+    {
+        var red = new Material("red");
+        var blue = new Material("blue");
+        Box(new Vector3(2f, 0f, -30f), red);
+        Box(new Vector3(3f, 0f, -31f), red);
+        Box(new Vector3(0f, 0f, -8f), blue);
+        Box(new Vector3(0f, 0f, -30f - 2f * RenderQueue.CellSize), red);
+
+        var q = Collect();
+
+        Assert.Equal(["blue", "red", "red"], q.Batches.Select(b => b.Material.Name));
+        Assert.Equal([1, 2, 1], q.Batches.Select(b => b.Transforms.Count));
+        Assert.Equal(new Vector3(3f, 0f, -31f), q.Batches[1].Transforms[1].Translation);
+    }
+
+    [Fact]
+    public void The_brightest_sun_and_the_eight_nearest_lights_in_view_are_chosen()
+    {
+        for (int i = 0; i < 10; i++) Lamp(new Vector3(0f, 0f, -20f - 10f * i), 5f);
+        Lamp(new Vector3(0f, 0f, 30f), 5f);
+        var weak = Lamp(Vector3.Zero, 0f, LightType.Directional, 0.3f);
+        var strong = Lamp(Vector3.Zero, 0f, LightType.Directional, 1.2f);
+
+        var q = Collect();
+
+        Assert.Same(strong, q.Sun);
+        Assert.NotSame(weak, q.Sun);
+        Assert.Equal(RenderQueue.MaxLocalLights, q.LocalLights.Count);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => -20f - 10f * i), q.LocalLights.Select(l => l.Transform.Position.Z));
+    }
+
+    [Fact]
+    public void Each_batch_is_lit_only_by_the_lights_that_reach_it()
+    {
+        Box(new Vector3(-20f, 0f, -30f), new Material("left"));
+        Box(new Vector3(20f, 0f, -30f), new Material("right"));
+        Lamp(new Vector3(-20f, 3f, -30f), 6f);
+        Lamp(new Vector3(20f, 0f, -36f), 6f);
+
+        var q = Collect();
+        var left = q.Batches.Single(b => b.Material.Name == "left");
+        var right = q.Batches.Single(b => b.Material.Name == "right");
+
+        Assert.Equal(1 << q.LocalLights.ToList().FindIndex(l => l.Transform.Position.X < 0f), left.LightMask);
+        Assert.Equal(1 << q.LocalLights.ToList().FindIndex(l => l.Transform.Position.X > 0f), right.LightMask);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_enabled_one_tagged_so()
+    {
+        Assert.Same(_camera, _runtime.MainCamera);
+
+        var tagged = _runtime.CreateObject("main").AddComponent<Camera>();
+        tagged.SceneObject.Tag = Camera.MainCameraTag;
+        Assert.Same(tagged, _runtime.MainCamera);
+
+        tagged.Enabled = false;
+        Assert.Same(_camera, _runtime.MainCamera);
+    }
+
+    [Fact]
+    public void Moving_a_parent_moves_its_renderers_bounds()
+    {
+        var parent = _runtime.CreateObject("truck");
+        var r = Box(Vector3.Zero, new Material("m"), parent.Transform);
+        Assert.Equal(Vector3.Zero, r.WorldBounds.Center);
+
+        parent.Transform.Position = new Vector3(0f, 0f, -50f);
+
+        Assert.Equal(new Vector3(0f, 0f, -50f), r.WorldBounds.Center);
+    }
+}

@@ -1,0 +1,115 @@
+using AlpineHaul.Content;
+using AlpineHaul.Data;
+using AlpineHaul.Data.Authored;
+using AlpineHaul.Engine;
+using AlpineHaul.Missions;
+using AlpineHaul.Truck;
+using AlpineHaul.World;
+
+namespace AlpineHaul.Game.Tests.Scene;
+
+/// <summary>One application run of the shipped game, headless, with the "Game" scene on the shipped level and trucks,
+/// the UI event system, and keys the test holds and taps. Hook errors fail the test.</summary>
+internal sealed class GameSceneWorld : IDisposable
+{
+    private static readonly Lazy<LevelDefinition> ShippedLevel = new(() => LevelLoader.Load(LevelLoader.DefaultPath));
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-scene-" + Guid.NewGuid().ToString("N"));
+
+    /// <param name="firstRunDone">Whether "FirstRun" is stored already (no tutorial or settings screen at the start).</param>
+    /// <param name="continueSaved">Whether the first opening continues the saved drive, as the menu's continue button.</param>
+    public GameSceneWorld(bool firstRunDone = true, bool continueSaved = false)
+    {
+        ClearStatics();
+        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 3, RethrowHookExceptions = true, Headless = true });
+        Runtime.Screen.Width = 1280;
+        Runtime.Screen.Height = 720;
+        UiSystem.Install(Runtime);
+        Runtime.InputSource = Keys;
+        if (firstRunDone) Runtime.Preferences.SetInt(DataContainer.FirstRunKey, 0);
+        Authored = AuthoredGameData.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        Assets = DataAssets.Install(Runtime, Authored);
+        GameScene.Register(Runtime, Level, Authored, continueSaved);
+    }
+
+    public Runtime Runtime { get; }
+    public TestKeys Keys { get; } = new();
+    public AuthoredGameData Authored { get; }
+    public DataAssets Assets { get; }
+    public DataContainer Data => Assets.GameState;
+    public static LevelDefinition Level => ShippedLevel.Value;
+
+    public GameMaster Game => GameMaster.instance!;
+    public SceneObject Truck => Game.playerCar!;
+
+    /// <summary>Opens the scene now, as the program does.</summary>
+    public void Open() => Runtime.Scenes.LoadImmediately(GameScene.Name);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Frame(1f / 60f);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Presses the key for one frame and runs that frame and the next.</summary>
+    public void Tap(Key key)
+    {
+        Keys.Held.Add(key);
+        Frames(1);
+        Keys.Held.Remove(key);
+        Frames(1);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (int i = 0; i < maxSeconds * 60f; i++)
+        {
+            if (condition()) return true;
+            Frames(1);
+        }
+        return condition();
+    }
+
+    public T Find<T>(string name) where T : Component =>
+        Runtime.FindObjectsOfType<T>(includeInactive: true).First(c => c.SceneObject.Name == name);
+
+    public SceneObject Object(string name) => Find<RectTransform>(name).SceneObject;
+
+    public void Dispose()
+    {
+        Runtime.Quit();
+        ClearStatics();
+        try
+        {
+            Directory.Delete(_dataPath, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private static void ClearStatics()
+    {
+        GameMaster.instance = null;
+        TruckConditionMaster.instance = null;
+        LightMaster.instance = null;
+        TilesMaster.instance = null;
+        MissionMaster.instance = null;
+        DataContainer.instance = null;
+        ContentContainer.instance = null;
+        WorldLinks.speedLimit = null;
+        WorldLinks.missions = null;
+    }
+
+    /// <summary>Keys held down by the test.</summary>
+    public sealed class TestKeys : IInputSource
+    {
+        public HashSet<Key> Held { get; } = new();
+
+        public void Poll(InputState state)
+        {
+            foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, Held.Contains(key));
+        }
+    }
+}

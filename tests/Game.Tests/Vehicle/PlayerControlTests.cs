@@ -1,0 +1,84 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+using AlpineHaul.Platform;
+
+namespace AlpineHaul.Game.Tests.Vehicle;
+
+public class PlayerControlTests
+{
+    private readonly TruckScene _scene = new(withTrailer: false);
+
+    public PlayerControlTests() => _scene.Controller.playerControl = true;
+
+    private ScriptedInput Script => _scene.World.Input;
+    private long Next => _scene.World.NextFrame;
+
+    [Fact]
+    public void Keys_drive_the_truck_through_the_input_seam()
+    {
+        Script.Hold(Key.W, Next, Next + 120).Hold(Key.D, Next, Next + 120);
+        _scene.Seconds(1f);
+
+        Assert.Equal(1f, _scene.Input.Throttle);
+        Assert.Equal(1f, _scene.Input.Steer);
+        Assert.True(_scene.Controller.SteerAngle > 5f);
+        Assert.True(_scene.Controller.ForwardSpeed > 0.5f);
+    }
+
+    [Fact]
+    public void Without_player_control_the_keys_are_ignored_and_the_script_drives()
+    {
+        _scene.Controller.playerControl = false;
+        Script.Hold(Key.S, Next, Next + 120);
+        _scene.Input.Set(-1f, 0.5f, 0f);
+        _scene.Seconds(1f);
+
+        Assert.Equal(0f, _scene.Input.Brake);
+        Assert.Equal(0.5f, _scene.Input.Throttle);
+        Assert.True(_scene.Controller.SteerAngle < -5f);
+    }
+
+    /// <summary>Every on-screen source at once: the right arrow held, the wheel dragged a quarter turn clockwise,
+    /// and so the pointer far left of the middle (where the wheel sits). Only the mode's own source may steer.</summary>
+    [Theory]
+    [InlineData(false, false, 1f, 1f)]           // arrows: the right arrow, fully pressed
+    [InlineData(false, true, 0.375f, 0.375f)]    // wheel: 90° of its 240° lock
+    [InlineData(true, false, -0.9f, -0.4f)]      // tilt: the pointer left of the middle
+    public void Each_steering_mode_steers_from_its_own_on_screen_source(bool tilt, bool wheel, float low, float high)
+    {
+        var c = _scene.Controller;
+        c.tiltSteering = tilt;
+        c.onScreenWheel = wheel;
+        c.steeringWheel = new Sprite("wheel");
+        c.rightButton = _scene.Runtime.CreateObject("Right").AddComponent<PedalButton>();
+        c.leftButton = _scene.Runtime.CreateObject("Left").AddComponent<PedalButton>();
+        var screen = _scene.Runtime.Screen;
+        Vector2 centre = c.SteeringWheel.Center(screen);
+        float r = c.SteeringWheel.Radius(screen) * 0.8f;
+
+        c.rightButton.PointerDown();
+        long f = Next;
+        Script.Pointer(centre + new Vector2(0f, -r), f, f + 1).HoldPointer(PointerButton.Left, f, f + 60)
+            .Pointer(centre + new Vector2(r, 0f), f + 1, f + 60);
+        _scene.Seconds(0.5f);
+
+        Assert.InRange(_scene.Input.Steer, low - 0.01f, high + 0.01f);
+    }
+
+    [Fact]
+    public void The_on_screen_wheel_cannot_be_grabbed_while_no_picture_is_drawn()
+    {
+        var c = _scene.Controller;
+        c.onScreenWheel = true;
+        c.steeringWheel = null;
+        var screen = _scene.Runtime.Screen;
+        Vector2 centre = c.SteeringWheel.Center(screen);
+        float r = c.SteeringWheel.Radius(screen) * 0.8f;
+        long f = Next;
+        Script.Pointer(centre + new Vector2(0f, -r), f, f + 1).HoldPointer(PointerButton.Left, f, f + 60)
+            .Pointer(centre + new Vector2(r, 0f), f + 1, f + 60);
+        _scene.Seconds(0.5f);
+
+        Assert.Equal(0f, _scene.Input.Steer);
+    }
+}
