@@ -76,6 +76,38 @@ public class LevelDressingTests : IDisposable
         }
     }
 
+    /// <summary>Only the island in the square and a highway's median barrier stand where a truck drives: every other
+    /// solid keeps off the streets and lanes, from kerb to kerb.</summary>
+    [Fact]
+    public void NothingSolidStandsOnAStreetOrInALane()
+    {
+        const float kerb = LevelRoadProfile.HalfWidth - 0.05f;
+        foreach (var city in Level.Cities)
+        {
+            var ground = new CityGround(city);
+            foreach (var solid in CityDresser.Dress(city).Solids)
+            {
+                var corners = Footprint.Of(solid.Center, solid.Size.X, solid.Size.Z, solid.Yaw).Corners();
+                if (new Vector2(solid.Center.X, solid.Center.Z).Length() < 4f || corners.All(c => ground.StreetDistance(c) < 1f)) continue;
+                Assert.All(corners, c => Assert.True(ground.StreetDistance(c) >= kerb && c.Length() > LevelRoadProfile.PlazaRadius,
+                    $"{city.Name}: a solid at {solid.Center} stands on a street"));
+            }
+        }
+        foreach (var tile in Level.Tiles)
+        {
+            var path = new LevelPath(Vector3.Zero, 0f, tile.Length, tile.Bend, tile.Rise);
+            foreach (var solid in TileDresser.Dress(tile).Solids)
+            {
+                foreach (var c in Footprint.Of(solid.Center, solid.Size.X, solid.Size.Z, solid.Yaw).Corners())
+                {
+                    float offset = Enumerable.Range(0, (int)tile.Length + 1)
+                        .Select(s => Vector2.Distance(c, new Vector2(path.Point(s).X, path.Point(s).Z))).Min();
+                    Assert.True(offset < 1f || offset > RoadLook.OuterEdge, $"{tile.Name}: a solid at {solid.Center} stands in a lane");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void ATruckCanDriveOffTheRoadOntoTheServiceAreaForecourt()
     {

@@ -9,7 +9,7 @@ namespace AlpineHaul.Content.Scenery;
 /// stations around their volumes. Each returns the ground it takes, so no building is put there.</summary>
 internal static class CityDepots
 {
-    public static Footprint Depot(SceneryMesh m, LevelCity city, Vector3 job, CityLook look, SceneryRandom random)
+    public static Footprint Depot(SceneryMesh m, LevelCity city, CityGround ground, Vector3 job, CityLook look, SceneryRandom random)
     {
         var frame = StreetFrame.Nearest(city, job);
         float side = frame.Side;
@@ -27,6 +27,9 @@ internal static class CityDepots
             m.Box(b, at, new Vector3(w, 0.04f, d), frame.Heading, Palette.YellowPaint);
         }
         var shed = frame.Point(frame.Along, side * (far + 8f));
+        // A depot squeezed between two streets keeps its yard but has no room for a shed.
+        if (Footprint.Of(shed, 40f, 14f, frame.FacingStreet).Corners().Any(c => ground.OnStreet(c, 1f)))
+            return Footprint.Of(yard, far - near, 46f, frame.Heading);
         var wall = Palette.Mix(new Color(0.78f, 0.78f, 0.76f), look.Accent, 0.12f);
         Buildings.Build(m, new BuildingSpec(shed, frame.FacingStreet, 40f, 14f, 3, wall, Palette.DarkSteel, RoofKind.Flat, 0.35f, 3f), random);
         var turn = SceneryMesh.Yaw(frame.FacingStreet);

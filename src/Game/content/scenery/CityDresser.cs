@@ -17,7 +17,7 @@ internal static class CityDresser
         CityStreets.Build(m, city, look, random);
 
         var taken = new List<Footprint>();
-        foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, job, look, random));
+        foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, job, look, random));
         foreach (var station in city.Stations) taken.Add(CityDepots.Station(m, city, station, look, random));
         foreach (var light in city.Lights) taken.Add(Footprint.Circle(light.Position, 2f));
         taken.Add(Footprint.Circle(city.SpawnPoint.Position, 10f));
