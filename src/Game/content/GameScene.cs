@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
+using AlpineHaul.Content.Scenery;
 using AlpineHaul.Engine;
 using AlpineHaul.Game;
 using AlpineHaul.Missions;
@@ -42,6 +43,7 @@ public static partial class GameScene
         if (startNewDrive) data.AddComponent<NewDriveStart>();
 
         var world = LevelBuilder.Build(runtime, level);
+        Backdrop.Create(runtime, LevelDressing.Apply(world, level));
         var sun = AddSky(runtime);
         AddCamera(runtime);
 
