@@ -102,7 +102,8 @@ public class AlpineLevelTests
         }
     }
 
-    /// <summary>Map points lie where the cities are on a north-up map: one scale for every city, no turn, no mirror.</summary>
+    /// <summary>Map points lie where the cities are on a north-up map, whose y runs down the screen from its top
+    /// edge: one scale for every city, no turn, no mirror.</summary>
     [Fact]
     public void MapPointsAreToScaleOnANorthUpMap()
     {
@@ -113,7 +114,7 @@ public class AlpineLevelTests
             [Location.GRENOBLE] = (45.188, 5.724), [Location.TURIN] = (45.070, 7.687), [Location.MILAN] = (45.464, 9.190),
         };
         var km = Level.Cities.Select(c => Kilometres(real[c.Location])).ToList();
-        var map = Level.Cities.Select(c => c.MapPoint).ToList();
+        var map = Level.Cities.Select(c => new Vector2(c.MapPoint.X, -c.MapPoint.Y)).ToList();
         var kmMean = km.Aggregate(Vector2.Zero, (a, b) => a + b) / km.Count;
         var mapMean = map.Aggregate(Vector2.Zero, (a, b) => a + b) / map.Count;
         float scale = km.Zip(map).Sum(p => Vector2.Dot(p.First - kmMean, p.Second - mapMean)) / km.Sum(p => (p - kmMean).LengthSquared());

@@ -30,7 +30,7 @@ internal sealed class CityGround
     /// <summary>Height of the ground at (x, z).</summary>
     public float Height(Vector2 p)
     {
-        float k = TileTerrain.Smooth(Core, Core + 23f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        float k = TileTerrain.Smooth(Core, Core + 50f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
         return -0.06f + (TileTerrain.JointHeight(StreetDistance(p)) + 0.06f) * k;
     }
 
