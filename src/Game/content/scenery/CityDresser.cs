@@ -6,7 +6,7 @@ namespace AlpineHaul.Content.Scenery;
 
 /// <summary>Generates a city's look from its level data and its style: the ground, the streets and square, its
 /// depots and stations, its landmark on the best free site, then buildings and parks everywhere else.</summary>
-internal static class CityDresser
+public static class CityDresser
 {
     public static PieceDress Dress(LevelCity city)
     {

@@ -58,10 +58,18 @@ internal static class PathStrip
             Flat(b, path, s, s + dash, offset - width / 2f, offset + width / 2f, lift, lift, color);
     }
 
-    /// <summary>Solid boxes along an offset, each a chord of the path no longer than <paramref name="chord"/> metres.</summary>
-    public static void SolidLine(SceneryMesh m, LevelPath path, float from, float to, float offset, float width, float height, float lift, float chord = 16f)
+    /// <summary>Solid boxes along an offset, as few as keep within a hand's breadth of the curve: one for a level
+    /// straight, chords on bends and climbs.</summary>
+    public static void SolidLine(SceneryMesh m, LevelPath path, float from, float to, float offset, float width, float height, float lift)
     {
-        int n = Math.Max(1, (int)MathF.Ceiling((to - from) / chord));
+        float chord = to - from;
+        if (path.Rise != 0f) chord = MathF.Min(chord, 40f);
+        if (path.Bend != 0f)
+        {
+            float radius = path.Length / (MathF.Abs(path.Bend) * MathX.Deg2Rad);
+            chord = MathF.Min(chord, MathF.Sqrt(8f * radius * 0.12f));
+        }
+        int n = Math.Max(1, (int)MathF.Ceiling((to - from) / chord - 1e-3f));
         for (int i = 0; i < n; i++)
         {
             float s0 = from + (to - from) * i / n, s1 = from + (to - from) * (i + 1) / n;

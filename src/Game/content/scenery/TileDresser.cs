@@ -5,7 +5,7 @@ namespace AlpineHaul.Content.Scenery;
 
 /// <summary>Generates a road tile's look from its shape and style: the highway, the ground either side, and what
 /// the style puts there (forest, fields, a village, a bridge over a gorge, a tunnel, roadworks, a service area).</summary>
-internal static class TileDresser
+public static class TileDresser
 {
     public static PieceDress Dress(LevelTile tile)
     {
