@@ -10,7 +10,7 @@ namespace AlpineHaul.Content.Scenery;
 public sealed class Backdrop : Component
 {
     public const float PeakDistance = 1000f;
-    public const float BelowPiece = 25f;
+    public const float BelowPiece = 34f;
 
     protected override void OnAfterFrame()
     {

@@ -11,7 +11,7 @@ internal static class Buildings
     private const float WindowHeight = 1.5f;
     private const float WindowPitch = 3.1f;
 
-    public static void Build(SceneryMesh m, BuildingSpec b, SceneryRandom random)
+    public static void Build(SceneryMesh m, BuildingPlan b, SceneryRandom random)
     {
         float height = b.Floors * b.FloorHeight;
         var rotation = SceneryMesh.Yaw(b.Yaw);
@@ -35,7 +35,7 @@ internal static class Buildings
     }
 
     /// <summary>Windows on one face; the face lies <paramref name="half"/> in front of the centre in its own frame.</summary>
-    private static void Facade(SceneryMesh m, BuildingSpec b, Quaternion turn, float width, float half, SceneryRandom random)
+    private static void Facade(SceneryMesh m, BuildingPlan b, Quaternion turn, float width, float half, SceneryRandom random)
     {
         int columns = Math.Max(1, (int)((width - 1f) / WindowPitch));
         float pitch = width / columns;
@@ -60,7 +60,7 @@ internal static class Buildings
         }
     }
 
-    private static void Roof(SceneryMesh m, BuildingSpec b, float height)
+    private static void Roof(SceneryMesh m, BuildingPlan b, float height)
     {
         var top = b.Foot;
         switch (b.RoofKind)

@@ -44,7 +44,7 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
                 taken.Add(print);
                 int floors = Math.Clamp((int)MathF.Round(MathX.Lerp(look.MaxFloors - 1, look.MinFloors, (foot.Length() - 40f) / 80f)) + random.Range(-1, 2), look.MinFloors - 1, look.MaxFloors);
                 var roof = random.Pick(look.RoofKinds);
-                Buildings.Build(m, new BuildingSpec(foot, frame.FacingStreet, width, depth, floors, random.Pick(look.Walls), random.Pick(look.Roofs), roof, 0.5f, 3.2f, false, look.Trim), random);
+                Buildings.Build(m, new BuildingPlan(foot, frame.FacingStreet, width, depth, floors, random.Pick(look.Walls), random.Pick(look.Roofs), roof, 0.5f, 3.2f, false, look.Trim), random);
             }
         }
     }
@@ -67,7 +67,7 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
                 floors = Math.Clamp(floors, look.MinFloors - 1, look.MaxFloors + 1) - (row > 60f ? 1 : 0);
                 var roof = random.Pick(look.RoofKinds);
                 bool tower = roof == RoofKind.Flat && random.Chance(0.25f) && look.MaxFloors >= 7;
-                Buildings.Build(m, new BuildingSpec(foot, yaw, width, depth, tower ? floors * 2 : floors,
+                Buildings.Build(m, new BuildingPlan(foot, yaw, width, depth, tower ? floors * 2 : floors,
                     random.Pick(look.Walls), random.Pick(look.Roofs), roof, 0.5f, 3.2f, look.Arcades && row < 20f,
                     look.Trim), random);
             }
@@ -101,7 +101,7 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
             if (taken.Any(t => t.Overlaps(print, Margin))) continue;
             taken.Add(print);
             foot.Y = ground.Height(p) - 0.2f;
-            Buildings.Build(m, new BuildingSpec(foot, yaw, 12f, 10f, 2, random.Pick(look.Walls), random.Pick(look.Roofs), RoofKind.Gable, 0.4f), random);
+            Buildings.Build(m, new BuildingPlan(foot, yaw, 12f, 10f, 2, random.Pick(look.Walls), random.Pick(look.Roofs), RoofKind.Gable, 0.4f), random);
             var tree = street.Point(s + 10f, o + side * 6f);
             Props.Broadleaf(m, tree with { Y = ground.Height(new Vector2(tree.X, tree.Z)) - 0.2f }, 8f, 0.9f + random.Next() * 0.2f);
         }

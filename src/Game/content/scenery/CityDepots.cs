@@ -31,7 +31,7 @@ internal static class CityDepots
         if (Footprint.Of(shed, 40f, 14f, frame.FacingStreet).Corners().Any(c => ground.OnStreet(c, 1f)))
             return Footprint.Of(yard, far - near, 46f, frame.Heading);
         var wall = Palette.Mix(new Color(0.78f, 0.78f, 0.76f), look.Accent, 0.12f);
-        Buildings.Build(m, new BuildingSpec(shed, frame.FacingStreet, 40f, 14f, 3, wall, Palette.DarkSteel, RoofKind.Flat, 0.35f, 3f), random);
+        Buildings.Build(m, new BuildingPlan(shed, frame.FacingStreet, 40f, 14f, 3, wall, Palette.DarkSteel, RoofKind.Flat, 0.35f, 3f), random);
         var turn = SceneryMesh.Yaw(frame.FacingStreet);
         for (int i = -1; i <= 1; i++)
         {

@@ -116,9 +116,9 @@ internal sealed class Farmland(TileTerrain terrain, SceneryRandom random, FarmKi
         float s = Random.Range(Length * 0.3f, Length * 0.7f);
         float yaw = Path.Heading(s) + (side > 0 ? -90f : 90f);
         var foot = Terrain.Ground(s, o, Height(s, o) - 0.3f);
-        Buildings.Build(m, new BuildingSpec(foot, yaw, 12f, 9f, 2, wall, roof, roofKind, 0.4f), Random);
+        Buildings.Build(m, new BuildingPlan(foot, yaw, 12f, 9f, 2, wall, roof, roofKind, 0.4f), Random);
         var barn = Terrain.Ground(s + 18f, o + side * 4f, Height(s + 18f, o + side * 4f) - 0.3f);
-        Buildings.Build(m, new BuildingSpec(barn, yaw, 16f, 11f, 2, Palette.Shade(roof, 0.9f), new Color(0.45f, 0.45f, 0.47f), RoofKind.Gable, 0f, 3.4f), Random);
+        Buildings.Build(m, new BuildingPlan(barn, yaw, 16f, 11f, 2, Palette.Shade(roof, 0.9f), new Color(0.45f, 0.45f, 0.47f), RoofKind.Gable, 0f, 3.4f), Random);
     }
 
     private static void Bale(SceneryMesh m, Vector3 at, float r)

@@ -8,7 +8,7 @@ namespace AlpineHaul.Content.Scenery;
 /// concrete deck between parapets, carried by piers standing in the river; lamps line the deck.</summary>
 internal sealed class Gorge(TileTerrain terrain, SceneryRandom random) : TileLandscape(terrain, random)
 {
-    private const float Depth = 22f;
+    private const float Depth = 28f;
     private const float DeckDepth = 2.6f;
     private const float Abutment = 70f;
 
@@ -19,7 +19,7 @@ internal sealed class Gorge(TileTerrain terrain, SceneryRandom random) : TileLan
     {
         float o = MathF.Abs(offset);
         float banks = -0.35f + 8f * TileTerrain.Smooth(40f, 90f, o);
-        float gorge = -Depth + (Depth + 6f) * TileTerrain.Smooth(36f, 90f, o);
+        float gorge = -Depth + (Depth + 12f) * TileTerrain.Smooth(30f, 90f, o);
         return banks + (gorge - banks) * Span(s);
     }
 
@@ -74,7 +74,8 @@ internal sealed class Gorge(TileTerrain terrain, SceneryRandom random) : TileLan
             }
         }
         Markers(m);
-        Forest(m, (int)(Length * 0.25f), 20f, 90f, 0.3f, (s, o) => Span(s) > 0.2f && MathF.Abs(o) < 60f);
+        // Trees down the gorge's slopes show how deep it falls.
+        Forest(m, (int)(Length * 0.4f), 20f, 90f, 0.3f, (s, o) => Span(s) > 0.2f && MathF.Abs(o) < 38f);
         Scatter(16, 20f, 60f, (at, r, _) => Props.Rock(m, at, 1f + r * 2f, r * 7f), (s, o) => Span(s) < 0.5f);
     }
 }

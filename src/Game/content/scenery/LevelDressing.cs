@@ -35,6 +35,14 @@ public static class LevelDressing
         foreach (var renderer in piece.meshes.SelectMany(o => o.GetComponents<MeshRenderer>())) renderer.Enabled = false;
         var boxes = Boxes(scenery, piece.Name);
         var lights = piece.SceneObject.GetComponentsInChildren<TrafficLight>(includeInactive: true);
+        // The signal heads glow by themselves; the light each signal casts on the street is kept for the night.
+        foreach (var signal in lights)
+        {
+            if (signal.GetComponent<Light>() is null || signal.GetComponent<SceneryLamp>() is not null) continue;
+            var lamp = signal.SceneObject.AddComponent<SceneryLamp>();
+            lamp.materials = materials;
+            lamp.intensity = 0.8f;
+        }
         var name = piece.Name + " Scenery";
         var anchor = scenery.Anchor;
         piece.cityBlockTemplate = new Template(name, rt =>

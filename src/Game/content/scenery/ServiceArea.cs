@@ -84,7 +84,7 @@ internal sealed class ServiceArea(TileTerrain terrain, SceneryRandom random) : T
             }
         }
         var shop = Path.Point(Mid, Apron + 8f);
-        Buildings.Build(m, new BuildingSpec(shop, yaw - 90f, 26f, 11f, 1, new Color(0.92f, 0.92f, 0.9f), Palette.DarkSteel, RoofKind.Flat, 0.9f, 4.2f), Random);
+        Buildings.Build(m, new BuildingPlan(shop, yaw - 90f, 26f, 11f, 1, new Color(0.92f, 0.92f, 0.9f), Palette.DarkSteel, RoofKind.Flat, 0.9f, 4.2f), Random);
         for (float s = Mid - 80f; s <= Mid + 80f; s += 40f)
             Props.LampPost(m, Path.Point(s, Edge(s) + 2f), yaw - 90f, height: 8f);
         // A tall price sign by the slip road.

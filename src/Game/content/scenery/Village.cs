@@ -59,7 +59,7 @@ internal sealed class Village(TileTerrain terrain, SceneryRandom random, Village
                 float o = side * (HalfWidth + RoadLook.PavementWidth + 2.5f + depth / 2f + Random.Range(0f, 3f));
                 float yaw = Path.Heading(s) + (side > 0f ? -90f : 90f);
                 var foot = Terrain.Ground(s, o, -0.3f);
-                Buildings.Build(m, new BuildingSpec(foot, yaw, Random.Range(9f, 13f), depth, look.Floors - (Random.Chance(0.3f) ? 1 : 0),
+                Buildings.Build(m, new BuildingPlan(foot, yaw, Random.Range(9f, 13f), depth, look.Floors - (Random.Chance(0.3f) ? 1 : 0),
                     Random.Pick(look.Walls), Random.Pick(look.Roofs), look.Roof, 0.5f), Random);
                 var garden = Terrain.Ground(s + 8f, o + side * 8f, -0.3f);
                 Props.Broadleaf(m, garden, 6f + Random.Next() * 3f, 0.9f + Random.Next() * 0.2f);
@@ -86,7 +86,7 @@ internal sealed class Village(TileTerrain terrain, SceneryRandom random, Village
         float yaw = Path.Heading(s) + (side > 0f ? -90f : 90f);
         var turn = SceneryMesh.Yaw(yaw);
         var nave = Terrain.Ground(s, side * 34f, -0.3f);
-        Buildings.Build(m, new BuildingSpec(nave, yaw + 90f, 24f, 12f, 3, look.ChurchWall, Palette.Shade(look.Roofs[0], 0.9f), RoofKind.Gable, 0.2f, 3.4f), Random);
+        Buildings.Build(m, new BuildingPlan(nave, yaw + 90f, 24f, 12f, 3, look.ChurchWall, Palette.Shade(look.Roofs[0], 0.9f), RoofKind.Gable, 0.2f, 3.4f), Random);
         var tower = nave + Vector3.Transform(new Vector3(0f, 0f, 12f), turn) + Vector3.Transform(new Vector3(0f, 0f, 0f), turn);
         m.SolidBox(tower + new Vector3(0f, 10f, 0f), new Vector3(5.5f, 20f, 5.5f), yaw, look.ChurchWall);
         m.Box(m.Opaque, tower + new Vector3(0f, 16f, 0f), new Vector3(5.7f, 1.6f, 5.7f), yaw, new Color(0.2f, 0.2f, 0.22f));

@@ -5,7 +5,7 @@ namespace AlpineHaul.Content.Scenery;
 
 /// <summary>One building: a footprint centred on <see cref="Foot"/> (at ground level) turned by <see cref="Yaw"/>,
 /// <see cref="Width"/> across its front (local X) and <see cref="Depth"/> deep (local Z, the front faces +Z).</summary>
-internal readonly record struct BuildingSpec(
+internal readonly record struct BuildingPlan(
     Vector3 Foot,
     float Yaw,
     float Width,
