@@ -47,11 +47,11 @@ public class RecoveryTests
         var body = world.Truck.GetComponent<AlpineHaul.Engine.RigidBody>()!;
         var lane = world.Runtime.FindObjectsWithTag("Node").Select(n => n.Transform.Position).ToList();
 
-        // Roll the truck onto its side off to one side of the street.
-        truck.SetPositionAndRotation(truck.Position + new System.Numerics.Vector3(6f, 1.5f, 0f), MathX.Euler(0f, 30f, 90f));
+        // Drop the truck on its roof, turned across the street.
+        truck.SetPositionAndRotation(truck.Position + new System.Numerics.Vector3(0f, 2.5f, 0f), MathX.Euler(0f, 30f, 180f));
         body.Velocity = System.Numerics.Vector3.Zero;
         world.Frames(60);
-        Assert.True(System.Numerics.Vector3.Dot(truck.Up, System.Numerics.Vector3.UnitY) < 0.5f, "the truck did not lie on its side");
+        Assert.True(System.Numerics.Vector3.Dot(truck.Up, System.Numerics.Vector3.UnitY) < 0.5f, "the truck did not turn over");
 
         world.Tap(Key.R);
         world.Frames(90);
