@@ -17,13 +17,13 @@ public class CommandLineTests
     {
         var (options, error) = CommandLineParser.Parse(
             ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x y", "--frames=5", "--screenshot", "a/b.PNG",
-             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt"]);
+             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt", "--autopilot"]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Width = 800, Height = 600, FullScreen = true, DataDir = "/tmp/x y", Frames = 5, ScreenshotPath = "a/b.PNG",
-            Seed = -3, Scene = "Menu", BenchBoxes = 0, ContinueDrive = true, ScriptPath = "drive.txt",
+            Seed = -3, Scene = "Menu", BenchBoxes = 0, ContinueDrive = true, ScriptPath = "drive.txt", Autopilot = true,
         }, options);
     }
 
@@ -40,6 +40,7 @@ public class CommandLineTests
     [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--screenshot shot.jpg", "--screenshot needs a path ending in .png")]
     [InlineData("--headless=yes", "--headless takes no value.")]
+    [InlineData("--autopilot=on", "--autopilot takes no value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string message)
     {

@@ -17,6 +17,8 @@ internal static class CommandLineParser
           --seed N           seed of the game's random numbers
           --scene NAME       scene to open: Game (the default) or Showcase
           --continue         continue the saved drive instead of starting a new one
+          --autopilot        let the truck drive itself: take jobs, drive them and deliver, again and again
+          --validate-level [PATH]  check a level file (default: the game's own) and print every fault, then exit
           --script PATH      play key presses timed in seconds from a file instead of the real input
           --bench-boxes N    add N boxes to the scene, turn vsync off and print frame times at exit
           --help             show this text
@@ -56,6 +58,9 @@ internal static class CommandLineParser
                 case "--continue":
                     o = o with { ContinueDrive = true };
                     break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
                 case "--script":
                     if (Text(name, ref i, args, inline, out string script, out error)) o = o with { ScriptPath = script };
                     break;
@@ -92,7 +97,7 @@ internal static class CommandLineParser
                     break;
             }
             if (error is not null) return (null, error);
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue") return (null, $"{name} takes no value.");
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue" or "--autopilot") return (null, $"{name} takes no value.");
         }
         if (o.Headless && o.ScreenshotPath is not null) return (null, "--screenshot needs a window; it cannot be used with --headless.");
         return (o, null);

@@ -22,6 +22,9 @@ internal sealed record DesktopOptions
     /// continue button, until the menu exists).</summary>
     public bool ContinueDrive { get; init; }
 
+    /// <summary>The truck drives itself from job to job: the demo, and the end-to-end driver.</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Extra boxes scattered over the scene, and frame times printed at exit.</summary>
     public int? BenchBoxes { get; init; }
 

@@ -1,3 +1,4 @@
+using AlpineHaul.Content;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Hosting;
@@ -10,6 +11,7 @@ internal static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        if (args.Contains(LevelValidateCommand.Option)) return LevelValidateCommand.Run(args, Console.Out, Console.Error);
         var (options, error) = CommandLineParser.Parse(args);
         if (options is null)
         {

@@ -28,7 +28,7 @@ internal static class SceneCatalog
         {
             return options.Scene == GameScene.Name ? ex.Message : null;
         }
-        GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive);
+        GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive, autopilot: options.Autopilot);
         LevelPreviewScene.Register(runtime, level);
         return null;
     }

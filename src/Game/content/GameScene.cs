@@ -22,12 +22,14 @@ public static partial class GameScene
     /// <summary>Registers the scene with the level it drives on and the authored game data. Until the menu exists the
     /// scene is opened directly: its first opening starts a new drive at the saved start city, unless
     /// <paramref name="continueSaved"/> continues the saved drive as the menu's continue button will.</summary>
-    public static void Register(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool continueSaved = false)
+    /// <remarks>With <paramref name="autopilot"/> the truck drives itself from job to job.</remarks>
+    public static void Register(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool continueSaved = false, bool autopilot = false)
     {
         bool fresh = !continueSaved;
         runtime.Scenes.Register(Name, rt =>
         {
             Build(rt, level, authored, fresh);
+            if (autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
             fresh = false;
         });
     }
@@ -48,6 +50,7 @@ public static partial class GameScene
         AddCamera(runtime);
 
         var game = runtime.CreateObject("Game Master").AddComponent<GameMaster>();
+        game.SceneObject.AddComponent<TruckRecovery>().nodeHeight = LevelRoadProfile.NodeHeight;
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();

@@ -110,8 +110,9 @@ public static class LevelBuilder
             var light = runtime.CreateObject($"Traffic Light {i}", o.Transform);
             light.Transform.LocalPosition = p;
             var lamp = light.AddComponent<Light>();
-            lamp.Range = 25f;
-            lamp.Intensity = 2f;
+            // A signal lamp tints the junction, not the whole street.
+            lamp.Range = 12f;
+            lamp.Intensity = 0.7f;
             light.AddComponent<TrafficLight>();
             return light;
         }).ToList();

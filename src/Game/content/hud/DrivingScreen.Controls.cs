@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
 using AlpineHaul.Platform;
+using AlpineHaul.Truck;
 using static AlpineHaul.Content.HudStyle;
 
 namespace AlpineHaul.Content;
@@ -70,6 +71,7 @@ internal static partial class DrivingScreen
         var horn = button.SceneObject.AddComponent<AudioSource>();
         horn.Clip = GameSounds.Horn();
         horn.Loop = true;
+        button.SceneObject.AddComponent<HornButton>();
     }
 
     /// <summary>Lights (with the mode icons), map and pause, right to left from the top-right corner.</summary>
