@@ -27,6 +27,24 @@ public class DynamicsTests
         Assert.True(hit.RelativeVelocity.Y < -4f, "it was falling when it touched");
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 2, 1, 0, 3, 2, 4, 5, 6 })]
+    [InlineData(new[] { 4, 5, 6, 0, 2, 1, 0, 3, 2 })]
+    [InlineData(new[] { 0, 0, 1, 0, 2, 1, 0, 3, 2 })]
+    public void ADegenerateTriangleInAGroundMeshDoesNotTakeTheRestOfTheSurfaceAway(int[] indices)
+    {
+        var ground = _scene.Runtime.CreateObject("ground").AddComponent<MeshCollider>();
+        // Two real triangles and a sliver: corners on one line, or a corner used twice.
+        ground.SetTriangles(
+            [new(-20, 0, -20), new(20, 0, -20), new(20, 0, 20), new(-20, 0, 20), new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)],
+            indices);
+        var ball = _scene.Ball("ball", new Vector3(5, 3, 5));
+
+        _scene.Frames(180);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
     [Fact]
     public void CollisionStartReportsTheRelativeSpeedOfTwoBodiesToBothSides()
     {
