@@ -24,6 +24,10 @@ public sealed class UiSystem : IUiSystem
         return ui;
     }
 
+    /// <summary>Gamepad buttons that stand for keyboard hotkeys: pressing one clicks the button bound to its key,
+    /// with the same topmost and modal rules.</summary>
+    public Dictionary<Key, GamepadButton> PadHotkeys { get; } = new();
+
     /// <summary>True when, at the last event pass, the pointer was over a UI element or a modal screen was up.</summary>
     public bool IsPointerOverUi { get; private set; }
 
@@ -107,9 +111,12 @@ public sealed class UiSystem : IUiSystem
         {
             var (button, depth) = buttons[i];
             if (depth <= _layers.TopModalDepth) break;
-            if (button.Hotkey == Key.None || !input.WasKeyPressed(button.Hotkey)) continue;
+            if (button.Hotkey == Key.None || !HotkeyPressed(input, button.Hotkey)) continue;
             if (!(done ??= new HashSet<Key>()).Add(button.Hotkey)) continue;
             if (button.CanAct) button.OnClick.Invoke();
         }
     }
+
+    private bool HotkeyPressed(InputState input, Key key) =>
+        input.WasKeyPressed(key) || (PadHotkeys.TryGetValue(key, out var pad) && input.WasButtonPressed(pad));
 }

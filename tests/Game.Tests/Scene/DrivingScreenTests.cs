@@ -30,6 +30,27 @@ public class DrivingScreenTests
     }
 
     [Fact]
+    public void The_gamepad_pauses_opens_the_map_and_closes_screens_through_the_buttons_keys()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+
+        world.Tap(GamepadButton.Start);
+        Assert.True(world.Object("Pause Screen").ActiveSelf);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        world.Tap(GamepadButton.Start);
+        Assert.False(world.Object("Pause Screen").ActiveSelf);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+
+        world.Tap(GamepadButton.Back);
+        Assert.True(world.Object("Map Screen").ActiveSelf);
+        world.Tap(GamepadButton.Back);
+        Assert.False(world.Object("Map Screen").ActiveSelf);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void Pausing_stops_the_drive_and_hides_the_wheel_and_resuming_brings_both_back()
     {
         using var world = new GameSceneWorld();

@@ -102,14 +102,24 @@ internal sealed class GameSceneWorld : IDisposable
         WorldLinks.missions = null;
     }
 
-    /// <summary>Keys held down by the test.</summary>
+    /// <summary>Keys and gamepad buttons held down by the test.</summary>
     public sealed class TestKeys : IInputSource
     {
         public HashSet<Key> Held { get; } = new();
+        public HashSet<GamepadButton> Pads { get; } = new();
 
         public void Poll(InputState state)
         {
             foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, Held.Contains(key));
+            foreach (var pad in Enum.GetValues<GamepadButton>()) state.SetButton(pad, Pads.Contains(pad));
         }
+    }
+
+    public void Tap(GamepadButton pad)
+    {
+        Keys.Pads.Add(pad);
+        Frames(1);
+        Keys.Pads.Remove(pad);
+        Frames(1);
     }
 }
