@@ -104,4 +104,24 @@ public class GameSceneTests
         Assert.False(world.Object("Lose Screen").ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_autopilot_starts_a_new_drive_a_few_seconds_after_a_loss()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+        var first = world.Game;
+        world.Runtime.CreateObject("Autopilot").AddComponent<AlpineHaul.Missions.Autopilot>().restartAfter = 2f;
+        world.Data.userCash = -1;
+        world.Frames(60);
+        Assert.Same(first, world.Game);
+        Assert.Equal(GameMaster.GameState.LOSE, first.state);
+
+        world.Frames(75);
+
+        Assert.NotSame(first, world.Game);
+        Assert.Equal(NewPlayerCash, world.Data.userCash);
+        Assert.Equal(GameMaster.GameState.PLAY, world.Game.state);
+    }
 }

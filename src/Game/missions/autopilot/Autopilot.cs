@@ -39,10 +39,23 @@ public sealed class Autopilot : Component
     /// <summary>Jobs taken from the offers screen.</summary>
     public int JobsTaken { get; private set; }
 
+    /// <summary>Real seconds the lose screen stays up before the autopilot starts a new drive, so the demo goes on.</summary>
+    public float restartAfter = 5f;
+
+    private float _lost;
+
     protected override void OnFrame()
     {
         var game = GameMaster.instance;
-        if (!game.IsAlive() || !game.init || game.state == GameMaster.GameState.LOSE) return;
+        if (!game.IsAlive() || !game.init) return;
+        if (game.state == GameMaster.GameState.LOSE)
+        {
+            // It does not stop at stations, so a long demo ends on an empty tank: show the loss, then drive again.
+            _lost += Time.UnscaledDeltaTime;
+            if (_lost >= restartAfter) game.Restart();
+            return;
+        }
+        _lost = 0f;
         CloseFirstRunScreens(game);
         TakeFirstOffer();
     }
