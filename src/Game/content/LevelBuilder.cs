@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
+using AlpineHaul.Truck;
 using AlpineHaul.World;
 using static AlpineHaul.Content.LevelRoadProfile;
 
@@ -183,18 +184,24 @@ public static class LevelBuilder
         IReadOnlyList<LevelBox> zones)
     {
         for (int i = 0; i < stations.Count; i++)
-            TriggerBox(runtime, furniture, $"{(stations[i].Repair ? "Repair" : "Fuel")} Station {i}", stations[i].Volume);
+        {
+            // Made inactive so the station picks its prompt on enable knowing which kind it is.
+            var o = TriggerBox(runtime, furniture, $"{(stations[i].Repair ? "Repair" : "Fuel")} Station {i}", stations[i].Volume, active: false);
+            o.AddComponent<GasRepairStation>().repairStation = stations[i].Repair;
+            o.SetActive(true);
+        }
         for (int i = 0; i < zones.Count; i++) TriggerBox(runtime, furniture, $"Limit Zone {i}", zones[i]);
     }
 
-    private static void TriggerBox(Runtime runtime, SceneObject parent, string name, LevelBox box)
+    private static SceneObject TriggerBox(Runtime runtime, SceneObject parent, string name, LevelBox box, bool active = true)
     {
-        var o = runtime.CreateObject(name, parent.Transform);
+        var o = runtime.CreateObject(name, parent.Transform, active);
         o.Transform.LocalPosition = box.Center;
         var collider = o.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
         collider.Layer = WorldLayers.Volumes;
         collider.Size = box.Size;
+        return o;
     }
 
     private static void Show(SceneObject o, Mesh mesh, Material material)
