@@ -9,7 +9,8 @@ namespace AlpineHaul.Missions;
 /// <summary>Plays the game by itself: closes the first-run screens, drives the player's truck to the nearest job
 /// point, takes the first offer, follows the job's guidance to the delivery point and delivers, again and again. It
 /// drives through the truck's <see cref="VehicleInput"/> like a player, over the traffic lanes, and stops at red
-/// lights. A truck that stays stuck is put back on the lane ahead.</summary>
+/// lights. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
+/// is put back on the lane ahead.</summary>
 public sealed class Autopilot : Component
 {
     /// <summary>Cruise speeds in m/s: in towns and speed-limited stretches, and on the open road.</summary>
@@ -22,10 +23,14 @@ public sealed class Autopilot : Component
     /// <summary>Game seconds without moving, while wanting to, before the truck is put back on the lane.</summary>
     public float stuckTime = 10f;
 
+    /// <summary>Below this share of a full tank, with no job under way, the truck stops at the city's fuel station.</summary>
+    public float refuelBelow = 0.35f;
+
     /// <summary>This far below its route the truck has left the road.</summary>
     private const float FallDepth = 10f;
 
     private readonly PathFollower _follower = new();
+    private readonly FuelStop _fuel = new();
     private Transform? _goal;
     private Vector3 _goalAt;
     private City? _plannedCity;
@@ -50,7 +55,7 @@ public sealed class Autopilot : Component
         if (!game.IsAlive() || !game.init) return;
         if (game.state == GameMaster.GameState.LOSE)
         {
-            // It does not stop at stations, so a long demo ends on an empty tank: show the loss, then drive again.
+            // Show the loss, then drive again, so the demo goes on.
             _lost += Time.UnscaledDeltaTime;
             if (_lost >= restartAfter) game.Restart();
             return;
@@ -68,8 +73,10 @@ public sealed class Autopilot : Component
         if (vehicle is null || !missions.IsAlive()) return;
         vehicle.playerControl = false;
         var tiles = TilesMaster.instance;
-        var goal = DriveGoal.Next(missions, tiles, vehicle.Transform);
-        if (goal is not { } g)
+        var station = _fuel.Next(missions, tiles, vehicle.Transform, refuelBelow);
+        if (station is not null) _fuel.AtStation(vehicle);
+        var goal = station ?? DriveGoal.Next(missions, tiles, vehicle.Transform);
+        if (goal is not { } g || _fuel.Filling)
         {
             _goal = null;
             _follower.Clear();

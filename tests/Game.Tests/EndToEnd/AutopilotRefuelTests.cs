@@ -1,0 +1,64 @@
+using AlpineHaul.Content;
+using AlpineHaul.Game.Tests.Jobs.Support;
+using AlpineHaul.Missions;
+using AlpineHaul.Truck;
+using Xunit.Abstractions;
+
+namespace AlpineHaul.Game.Tests.EndToEnd;
+
+/// <summary>A new game on the shipped level with the tank nearly empty, played by the autopilot: it drives to the
+/// start city's fuel station, buys a refill, waits for a full tank and only then goes on to take a job.</summary>
+public class AutopilotRefuelTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_autopilot_fills_up_at_the_city_fuel_station_before_taking_a_job()
+    {
+        const int cash = 5000;
+        using var world = new MissionWorld(firstRunDone: false, level: LevelLoader.Load(LevelLoader.DefaultPath));
+        var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
+        pilot.readingTime = 0.5f;
+        var missions = world.Missions;
+        Assert.True(RunUntil(world, () => GameMaster.instance is { init: true } && TruckConditionMaster.instance is { fuelMax: > 0f and < 999f }, 10f),
+            "The drive did not start.");
+        var condition = TruckConditionMaster.instance!;
+        condition.fuelCurrent = 0.2f * condition.fuelMax;
+        world.Game.userCash = cash;
+        int cashBefore = cash;
+
+        Assert.True(RunUntil(world, () => world.Game.userCash < cashBefore, 200f), "No refill was bought.");
+        double boughtAt = world.Time.Elapsed;
+        Assert.False(missions.inMission);
+        Assert.Equal(cashBefore - condition.refillPrice, world.Game.userCash);
+        var bought = world.Tiles.activeCity!.furniture!.GetComponentsInChildren<GasRepairStation>()
+            .Single(s => Inside(s, world.Scene.Vehicle.Transform.Position));
+        Assert.False(bought.repairStation);
+        Assert.Same(GameMaster.instance!.refillLabel, bought.stationLabel);
+
+        Assert.True(RunUntil(world, () => condition.fuelCurrent >= condition.fuelMax, 30f), "The tank was not filled.");
+        Assert.False(missions.inMission);
+
+        Assert.True(RunUntil(world, () => missions.inMission, 400f), "No job was taken after the refill.");
+        Assert.Equal(1, pilot.JobsTaken);
+        Assert.InRange(condition.fuelCurrent / condition.fuelMax, 0.9f, 1.06f);
+        Assert.Equal(cashBefore - condition.refillPrice, world.Game.userCash);
+        output.WriteLine($"Refill bought {boughtAt:F1} game s into the drive; job taken at {world.Time.Elapsed:F1} game s.");
+    }
+
+    private static bool Inside(GasRepairStation station, System.Numerics.Vector3 at)
+    {
+        var half = station.GetComponent<Engine.BoxCollider>()!.Size / 2f;
+        var local = station.Transform.InverseTransformPoint(at);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/>, for at most <paramref name="seconds"/> of frames at 1/60 s.</summary>
+    private static bool RunUntil(MissionWorld world, Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (done()) return true;
+            world.Frames();
+        }
+        return done();
+    }
+}
