@@ -180,14 +180,23 @@ public sealed partial class PhysicsWorld
             volume += mass;
         }
         var centerOfMass = rb.ExplicitCenterOfMass ?? (volume > 0f ? weighted / volume : Vector3.Zero);
+        bool centerMoved = centerOfMass != b.CenterOfMass;
+        b.CenterOfMass = centerOfMass;
+        var rotationNow = t.Rotation;
+        SetPose(jb, t.Position + Vector3.Transform(centerOfMass, rotationNow), rotationNow);
+        b.SeenVersion = t.Version;
 
+        // The body is posed first, so a new shape goes into the broad phase where it belongs; only kept shapes,
+        // moved within the body or with it, are refiled.
         for (int i = 0; i < colliders.Count; i++)
         {
             var s = colliders[i];
+            MarkTriggerDirty(s);
             var translation = s.PlacedPosition - centerOfMass;
             if (s.Shapes.Length > 0)
             {
                 ((AttachedShape)s.Shapes[0]).Place(translation, s.PlacedRotation);
+                _world.DynamicTree.Update(s.Shapes[0]);
                 continue;
             }
             foreach (var old in jb.Shapes.ToArray())
@@ -202,16 +211,6 @@ public sealed partial class PhysicsWorld
         }
 
         SetMass(b, rb.Mass);
-        bool centerMoved = centerOfMass != b.CenterOfMass;
-        b.CenterOfMass = centerOfMass;
-        var rotationNow = t.Rotation;
-        SetPose(jb, t.Position + Vector3.Transform(centerOfMass, rotationNow), rotationNow);
-        b.SeenVersion = t.Version;
-        foreach (var s in colliders)
-        {
-            foreach (var shape in s.Shapes) _world.DynamicTree.Update(shape);
-            MarkTriggerDirty(s);
-        }
         if (!centerMoved) return;
         // Joint anchors are kept relative to the centre of mass; make them again from the current poses.
         foreach (var j in _joints)

@@ -44,7 +44,13 @@ public abstract class WorldPiece : Component
     public void Deactivate()
     {
         foreach (var mesh in meshes) mesh.SetActive(false);
-        if (cityBlock.IsAlive()) Runtime.Destroy(cityBlock);
+        if (cityBlock.IsAlive())
+        {
+            // Switched off at once: left live until the end of the frame, its colliders would follow the piece to
+            // the origin and be placed and overlap-tested there only to be destroyed.
+            cityBlock.SetActive(false);
+            Runtime.Destroy(cityBlock);
+        }
         cityBlock = null;
         if (volume is not null) volume.Enabled = false;
         furniture?.SetActive(false);
