@@ -96,7 +96,7 @@ namespace AlpineHaul.Bench
             missions = g.missions.Select(m => new Assets.Source.Missions.Mission
             {
                 _startCity = m._startCity, _startPoint = m._startPoint, _finishCity = m._finishCity, _finishPoint = m._finishPoint,
-                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType,
+                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType, CargoTypes = [.. AlpineHaul.Missions.Mission.CargoNames],
             }).ToArray(),
             currentMission = g.currentMission,
             day = g.day,
@@ -104,90 +104,5 @@ namespace AlpineHaul.Bench
             fuel = g.fuel,
             health = g.health,
         };
-    }
-}
-
-// Stand-ins under the save file's type names, so the standard formatter writes the same record graph.
-#nullable disable
-namespace Assets.Source.DataControl.GameData
-{
-    public class DataContainer
-    {
-        public enum ControlTypes { WHEEL, ARROW, GYRO }
-
-        public enum Location { LYON, GENEVA, DIJON, BERN, ZURICH, MUNICH, GRENOBLE, TURIN, MILAN, NEWCITY }
-
-        [Serializable]
-        public class GameDataObject
-        {
-            public int userCash;
-            public ControlTypes controlType;
-            public int lastTruck;
-            public float[] lastPos;
-            public float[] lastRot;
-            public Location location;
-            public bool loadGame;
-            public Assets.Source.WorldMaster.TilesMaster.TilesSavedData tsd;
-            public TruckData[] trucksData;
-            public Assets.Source.Missions.Mission[] missions;
-            public int currentMission;
-            public bool day;
-            public float dayTimer;
-            public float fuel;
-            public float health;
-        }
-    }
-
-    [Serializable]
-    public class TruckData
-    {
-        public string name;
-        public int price;
-        public bool isUnlocked;
-        public float speed;
-        public float health;
-        public float accel;
-        public UpgradesData upgData;
-
-        [Serializable]
-        public class UpgradesData
-        {
-            public int engine;
-            public int fuel;
-            public int capacity;
-        }
-    }
-}
-
-namespace Assets.Source.WorldMaster
-{
-    public class TilesMaster
-    {
-        [Serializable]
-        public class TilesSavedData
-        {
-            public bool city;
-            public int index;
-            public float[] pos;
-            public float[] rot;
-            public int roadInd;
-        }
-    }
-}
-
-namespace Assets.Source.Missions
-{
-    [Serializable]
-    public class Mission
-    {
-        public int _startCity;
-        public int _startPoint;
-        public int _finishCity;
-        public int _finishPoint;
-        public int reward;
-        public float distance;
-        public bool active;
-        public string[] cargoTypes = ["PETROL", "ELECTRONICS", "FOOD", "SPARE PARTS", "CARS", "CHEMICALS", "TEXTILE", "COSMETICS"];
-        public string cargoType;
     }
 }
