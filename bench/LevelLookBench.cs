@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using AlpineHaul.Content;
-using AlpineHaul.Content.Scenery;
 using AlpineHaul.Engine;
+using AlpineHaul.Level;
+using AlpineHaul.Scenery;
 
 namespace AlpineHaul.Bench;
 

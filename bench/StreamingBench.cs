@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
-using AlpineHaul.World;
+using AlpineHaul.Level;
 
 namespace AlpineHaul.Bench;
 

@@ -1,4 +1,3 @@
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Hosting;

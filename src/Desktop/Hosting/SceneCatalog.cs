@@ -1,7 +1,7 @@
-using AlpineHaul.Content;
-using AlpineHaul.Content.Scenery;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
+using AlpineHaul.Level;
+using AlpineHaul.Scenes;
 
 namespace AlpineHaul.Desktop.Hosting;
 

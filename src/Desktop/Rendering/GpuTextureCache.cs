@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
-using Raylib_cs;
-using EngineTexture = AlpineHaul.Engine.Texture;
 using EngineFilter = AlpineHaul.Engine.TextureFilter;
+using EngineTexture = AlpineHaul.Engine.Texture;
 using EngineWrap = AlpineHaul.Engine.TextureWrap;
+using Raylib_cs;
 
 namespace AlpineHaul.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
-using AlpineHaul.Content;
 using AlpineHaul.Game.Tests.World;
+using AlpineHaul.Level;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Game.Tests.World;
-using static AlpineHaul.Content.LevelRoadProfile;
+using AlpineHaul.Level;
+
 using static AlpineHaul.Data.DataContainer;
+using static AlpineHaul.Level.LevelRoadProfile;
 
 namespace AlpineHaul.Game.Tests.Content;
 

@@ -1,7 +1,8 @@
-using AlpineHaul.Content;
-using AlpineHaul.Content.Scenery;
 using AlpineHaul.Game.Tests.World;
+using AlpineHaul.Level;
+using AlpineHaul.Scenery;
 using AlpineHaul.World;
+
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Content;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using AlpineHaul.Content;
-using AlpineHaul.Content.Scenery;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.World;
-using AlpineHaul.Traffic;
+using AlpineHaul.Level;
+using AlpineHaul.Scenery;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Content;

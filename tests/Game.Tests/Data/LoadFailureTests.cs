@@ -1,9 +1,10 @@
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
+
+using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 using M = Assets.Source.DataControl.GameData;
 using MM = Assets.Source.Missions;
-using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 
 namespace AlpineHaul.Game.Tests.Data;
 

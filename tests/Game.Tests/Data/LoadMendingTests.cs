@@ -1,7 +1,8 @@
 using AlpineHaul.Data;
-using AlpineHaul.Missions;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
+using AlpineHaul.Missions;
+
 using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 
 namespace AlpineHaul.Game.Tests.Data;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using AlpineHaul.Content;
+using AlpineHaul.Autopilot;
 using AlpineHaul.Game.Tests.Jobs.Support;
-using AlpineHaul.Missions;
+using AlpineHaul.Level;
 using Xunit.Abstractions;
 
 namespace AlpineHaul.Game.Tests.EndToEnd;
@@ -20,7 +20,7 @@ public class AutopilotDeliveryTests(ITestOutputHelper output)
     {
         var level = shippedLevel ? LevelLoader.Load(LevelLoader.DefaultPath) : null;
         using var world = new MissionWorld(firstRunDone: false, level: level);
-        var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
+        var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
         pilot.readingTime = 0.5f;
         var missions = world.Missions;
         var clock = Stopwatch.StartNew();

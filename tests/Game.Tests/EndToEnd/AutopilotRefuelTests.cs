@@ -1,6 +1,7 @@
-using AlpineHaul.Content;
+using AlpineHaul.Autopilot;
 using AlpineHaul.Game.Tests.Jobs.Support;
-using AlpineHaul.Missions;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Level;
 using AlpineHaul.Truck;
 using Xunit.Abstractions;
 
@@ -15,7 +16,7 @@ public class AutopilotRefuelTests(ITestOutputHelper output)
     {
         const int cash = 5000;
         using var world = new MissionWorld(firstRunDone: false, level: LevelLoader.Load(LevelLoader.DefaultPath));
-        var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
+        var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
         pilot.readingTime = 0.5f;
         var missions = world.Missions;
         Assert.True(RunUntil(world, () => GameMaster.instance is { init: true } && TruckConditionMaster.instance is { fuelMax: > 0f and < 999f }, 10f),

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using AlpineHaul.Content;
+using AlpineHaul.Level;
 
 namespace AlpineHaul.Game.Tests.Fixtures;
 

@@ -1,5 +1,6 @@
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Game.Support;
+using AlpineHaul.GameFlow;
 
 namespace AlpineHaul.Game.Tests.Game;
 

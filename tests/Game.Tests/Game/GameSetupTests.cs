@@ -2,7 +2,9 @@ using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Game.Support;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Truck;
+
 using static AlpineHaul.Data.DataContainer;
 using static AlpineHaul.Game.Tests.Game.Support.PoseAssert;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using AlpineHaul.Autopilot;
 using AlpineHaul.Engine;
-using AlpineHaul.Missions;
-using AlpineHaul.Platform;
 using AlpineHaul.Traffic;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Jobs;
 

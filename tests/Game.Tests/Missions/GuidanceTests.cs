@@ -2,7 +2,6 @@ using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Game.Tests.World;
-using AlpineHaul.Missions;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Jobs;

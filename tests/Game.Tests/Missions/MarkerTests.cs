@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Hud;
 using AlpineHaul.Missions;
 
 namespace AlpineHaul.Game.Tests.Jobs;

@@ -1,6 +1,9 @@
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Jobs.Support;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Hud;
 using AlpineHaul.Missions;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Jobs;
 
@@ -83,7 +86,7 @@ public class MissionFlowTests : IDisposable
     {
         var body = _world.Scene.Vehicle.Body;
         var point = _world.Point("LYON", 0).Transform;
-        Platform.PhysicsPose.Teleport(body, point.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), body.Transform.Rotation);
+        PhysicsPose.Teleport(body, point.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), body.Transform.Rotation);
         _world.Frames();
 
         Assert.True(Offers.ActiveSelf);
@@ -186,7 +189,7 @@ public class MissionFlowTests : IDisposable
         Assert.Equal(-50, _world.Game.userCash);
         _world.Frames();
 
-        Assert.Equal(AlpineHaul.Game.GameMaster.GameState.LOSE, _world.Scene.Master.state);
+        Assert.Equal(GameMaster.GameState.LOSE, _world.Scene.Master.state);
     }
 
     [Theory]

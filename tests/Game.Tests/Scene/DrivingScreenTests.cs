@@ -1,8 +1,8 @@
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
-using AlpineHaul.Platform;
 using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
+
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;

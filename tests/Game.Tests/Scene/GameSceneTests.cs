@@ -1,8 +1,10 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Models;
 using AlpineHaul.World;
+
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;
@@ -112,7 +114,7 @@ public class GameSceneTests
         world.Open();
         world.Frames(2);
         var first = world.Game;
-        world.Runtime.CreateObject("Autopilot").AddComponent<AlpineHaul.Missions.Autopilot>().restartAfter = 2f;
+        world.Runtime.CreateObject("Autopilot").AddComponent<AlpineHaul.Autopilot.AutopilotDriver>().restartAfter = 2f;
         world.Data.userCash = -1;
         world.Frames(60);
         Assert.Same(first, world.Game);

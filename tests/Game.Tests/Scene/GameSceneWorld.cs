@@ -1,8 +1,10 @@
-using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Level;
 using AlpineHaul.Missions;
+using AlpineHaul.Scenes;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
 using AlpineHaul.Missions;
-using AlpineHaul.Platform;
+using AlpineHaul.Models;
 using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Scene;
 

@@ -1,4 +1,5 @@
 using AlpineHaul.Game.Tests.Game.Support;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;

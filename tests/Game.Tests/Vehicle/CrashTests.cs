@@ -1,6 +1,5 @@
 using System.Numerics;
 using AlpineHaul.Engine;
-using AlpineHaul.Platform;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 

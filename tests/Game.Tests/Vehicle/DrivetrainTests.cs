@@ -1,4 +1,4 @@
-using AlpineHaul.Platform;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 

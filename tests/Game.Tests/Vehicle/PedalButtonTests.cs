@@ -1,5 +1,5 @@
 using AlpineHaul.Engine;
-using AlpineHaul.Platform;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 

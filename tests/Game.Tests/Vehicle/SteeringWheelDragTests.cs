@@ -1,6 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
-using AlpineHaul.Platform;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 

@@ -1,6 +1,6 @@
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;
 

@@ -1,5 +1,5 @@
-using AlpineHaul.Content;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
 
 namespace AlpineHaul.Game.Tests.World;
 

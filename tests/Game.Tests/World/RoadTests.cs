@@ -1,8 +1,9 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
 using AlpineHaul.World;
+
 using static AlpineHaul.Game.Tests.World.WorldAssert;
 
 namespace AlpineHaul.Game.Tests.World;

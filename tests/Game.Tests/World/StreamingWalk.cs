@@ -1,6 +1,6 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Engine;
+using AlpineHaul.Level;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.World;

@@ -1,5 +1,6 @@
-using AlpineHaul.Content;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
+
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.World;

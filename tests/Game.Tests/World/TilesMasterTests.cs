@@ -1,8 +1,9 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
-using AlpineHaul.Game;
+using AlpineHaul.GameFlow;
 using AlpineHaul.World;
+
 using static AlpineHaul.Data.DataContainer;
 using static AlpineHaul.Game.Tests.World.WorldAssert;
 

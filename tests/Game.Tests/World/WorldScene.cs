@@ -1,8 +1,8 @@
-using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.World;

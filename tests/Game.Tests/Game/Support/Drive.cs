@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
 
 namespace AlpineHaul.Game.Tests.Game.Support;
 

@@ -1,10 +1,12 @@
-using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Hud;
-using AlpineHaul.Platform;
+using AlpineHaul.Level;
+using AlpineHaul.Scenes;
 using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Game.Support;

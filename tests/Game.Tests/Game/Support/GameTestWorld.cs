@@ -2,6 +2,7 @@ using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
-using AlpineHaul.Platform;
 using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Game.Support;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Missions;
 using AlpineHaul.World;
+
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Jobs.Support;

@@ -2,8 +2,8 @@ using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Missions;
-using AlpineHaul.Platform;
 using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Jobs.Support;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using AlpineHaul.Content;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Game.Support;
+using AlpineHaul.Level;
 using AlpineHaul.Missions;
+using AlpineHaul.Scenes;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Jobs.Support;

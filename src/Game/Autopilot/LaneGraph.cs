@@ -1,0 +1,66 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+using AlpineHaul.Traffic;
+
+namespace AlpineHaul.Autopilot;
+
+/// <summary>The traffic lanes as laid out now: every active waypoint and the links a vehicle may drive. A node that
+/// links by rays drives on only through its forward link (its other rays meet the lane behind and the lane beside
+/// it); a node with a hand-made list drives on to every entry. Links to hidden pieces or across a gap are dropped.</summary>
+internal sealed class LaneGraph
+{
+    /// <summary>Longer than any link between two nodes that touch: lanes space them 9 m apart, also across joints.</summary>
+    private const float MaxLink = 15f;
+
+    /// <summary>Hand-made links cross a square or a junction.</summary>
+    private const float MaxHandMadeLink = 120f;
+
+    private LaneGraph(Waypoint[] nodes, Vector3[] positions, Vector3[] headings, int[][] next)
+    {
+        Nodes = nodes;
+        Positions = positions;
+        Headings = headings;
+        Next = next;
+    }
+
+    public Waypoint[] Nodes { get; }
+    public Vector3[] Positions { get; }
+
+    /// <summary>Each node's driving direction, flat.</summary>
+    public Vector3[] Headings { get; }
+
+    public int[][] Next { get; }
+
+    public int Count => Nodes.Length;
+
+    public static LaneGraph Snapshot(Runtime runtime)
+    {
+        var nodes = runtime.FindObjectsOfType<Waypoint>().ToArray();
+        var index = new Dictionary<SceneObject, int>(nodes.Length);
+        for (int i = 0; i < nodes.Length; i++) index[nodes[i].SceneObject] = i;
+        var positions = nodes.Select(n => n.Transform.Position).ToArray();
+        var headings = nodes.Select(n => Flat(n.Transform.Forward)).ToArray();
+        var next = new int[nodes.Length][];
+        var links = new List<int>();
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            links.Clear();
+            var slots = nodes[i].possibleNodes;
+            int usable = nodes[i].manual ? slots.Length : Math.Min(1, slots.Length);
+            for (int k = 0; k < usable; k++)
+            {
+                if (slots[k] is not { } o || !index.TryGetValue(o, out int j) || j == i || links.Contains(j)) continue;
+                if (Vector3.Distance(positions[i], positions[j]) > (nodes[i].manual ? MaxHandMadeLink : MaxLink)) continue;
+                links.Add(j);
+            }
+            next[i] = links.ToArray();
+        }
+        return new LaneGraph(nodes, positions, headings, next);
+    }
+
+    public static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using AlpineHaul.Level;
+using AlpineHaul.Traffic;
+
+namespace AlpineHaul.Autopilot;
+
+/// <summary>Finds the way over the lanes from a vehicle to a goal: it joins the lane ahead that best matches the
+/// vehicle's heading, takes the shortest drive to the lane node from which the goal is nearest, and either ends at the
+/// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by, or much
+/// closer in a straight line than by the lanes, is driven to directly.</summary>
+internal static class RoutePlanner
+{
+    /// <summary>A stop goal this close is driven to straight away.</summary>
+    public const float DirectReach = 45f;
+
+    /// <summary>How far past a drive-through goal the route runs on along the lane.</summary>
+    public const float RunOn = 150f;
+
+    private const float JoinReach = 60f;
+
+    /// <summary>Lane nodes stand over the road; routes run on it.</summary>
+    private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
+    private const float JoinSlack = 30f;
+
+    /// <summary>The straight leg from the last lane node to the goal counts this many times its length, so the route
+    /// leaves the lanes close to the goal.</summary>
+    private const float LegWeight = 3f;
+
+    public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal)
+    {
+        heading = LaneGraph.Flat(heading);
+        float direct = Flat(goal - from).Length();
+        if (stopAtGoal && direct < DirectReach) return Direct(from, goal);
+
+        var (cost, previous) = Distances(graph, from, heading);
+        int end = -1;
+        float best = float.MaxValue;
+        for (int i = 0; i < graph.Count; i++)
+        {
+            if (float.IsPositiveInfinity(cost[i])) continue;
+            float score = cost[i] + LegWeight * Flat(graph.Positions[i] - goal).Length();
+            if (score < best)
+            {
+                best = score;
+                end = i;
+            }
+        }
+        if (end < 0) return Direct(from, goal);
+        float byLanes = cost[end] + Flat(graph.Positions[end] - goal).Length();
+        if (stopAtGoal && direct < 0.5f * byLanes) return Direct(from, goal);
+
+        var route = new List<int>();
+        for (int i = end; i >= 0; i = previous[i]) route.Add(i);
+        route.Reverse();
+        if (!stopAtGoal) RunOnFrom(graph, route);
+
+        // The route starts where the vehicle is, so it is on its route from the first step.
+        var points = route.Select(i => graph.Positions[i] - Lift).Prepend(from).ToList();
+        var nodes = route.Select(i => (Waypoint?)graph.Nodes[i]).Prepend(null).ToList();
+        if (stopAtGoal)
+        {
+            points.Add(goal);
+            nodes.Add(null);
+        }
+        return new LanePath(points, nodes, stopAtGoal);
+    }
+
+    private static LanePath Direct(Vector3 from, Vector3 goal) => new([from, goal], [null, null], stopAtEnd: true);
+
+    /// <summary>The cheapest drive to every node. The vehicle may join any lane node near it; joining costs the
+    /// distance, more for a node behind it or heading another way, so the route starts on a lane the vehicle can take.</summary>
+    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading)
+    {
+        var cost = new float[graph.Count];
+        var previous = new int[graph.Count];
+        Array.Fill(cost, float.PositiveInfinity);
+        Array.Fill(previous, -1);
+        var queue = new PriorityQueue<int, float>();
+        // Join within reach, or, far from every lane, among the nearest nodes.
+        float nearest = float.MaxValue;
+        for (int i = 0; i < graph.Count; i++) nearest = MathF.Min(nearest, Flat(graph.Positions[i] - from).Length());
+        float reach = MathF.Max(JoinReach, nearest + JoinSlack);
+        for (int i = 0; i < graph.Count; i++)
+        {
+            var to = Flat(graph.Positions[i] - from);
+            float distance = to.Length();
+            if (distance > reach) continue;
+            float behind = Vector3.Dot(to, heading) < 4f ? 40f : 0f;
+            cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
+            queue.Enqueue(i, cost[i]);
+        }
+        while (queue.TryDequeue(out int i, out float c))
+        {
+            if (c > cost[i]) continue;
+            foreach (int j in graph.Next[i])
+            {
+                float through = c + Vector3.Distance(graph.Positions[i], graph.Positions[j]);
+                if (through >= cost[j]) continue;
+                cost[j] = through;
+                previous[j] = i;
+                queue.Enqueue(j, through);
+            }
+        }
+        return (cost, previous);
+    }
+
+    /// <summary>Runs the route on along the straightest link, so the vehicle drives through the goal and on.</summary>
+    private static void RunOnFrom(LaneGraph graph, List<int> route)
+    {
+        float run = 0f;
+        int at = route[^1];
+        var heading = graph.Headings[at];
+        while (run < RunOn)
+        {
+            int next = -1;
+            float straightest = -2f;
+            foreach (int j in graph.Next[at])
+            {
+                if (route.Contains(j)) continue;
+                float straight = Vector3.Dot(LaneGraph.Flat(graph.Positions[j] - graph.Positions[at]), heading);
+                if (straight > straightest)
+                {
+                    straightest = straight;
+                    next = j;
+                }
+            }
+            if (next < 0) return;
+            run += Vector3.Distance(graph.Positions[at], graph.Positions[next]);
+            heading = LaneGraph.Flat(graph.Positions[next] - graph.Positions[at]);
+            route.Add(next);
+            at = next;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

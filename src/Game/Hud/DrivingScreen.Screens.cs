@@ -1,0 +1,150 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+
+using static AlpineHaul.Data.DataContainer;
+using static AlpineHaul.Hud.HudStyle;
+
+namespace AlpineHaul.Hud;
+
+// The pop-up and the screens that stop the drive.
+internal static partial class DrivingScreen
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 PanelTop = new(0.5f, 1f);
+    private static readonly Vector2 PanelBottom = new(0.5f, 0f);
+
+    /// <summary>The cash-event panel; it rests at the middle of the window and slides up out of it.</summary>
+    private static Popup PopupPanel(Transform root)
+    {
+        var panel = Box(root, "Pop-up", Centre, Vector2.Zero, new Vector2(640f, 180f), new Color(0.04f, 0.06f, 0.10f, 0.88f));
+        panel.RaycastTarget = false;
+        var popup = panel.SceneObject.AddComponent<Popup>();
+        popup.message = Label(panel.Transform, "Message", "", 46f, PanelTop, new Vector2(0f, -14f), new Vector2(600f, 70f),
+            TextAnchor.MiddleCenter, bold: true);
+        popup.money = Label(panel.Transform, "Money", "", 56f, PanelBottom, new Vector2(0f, 14f), new Vector2(600f, 76f),
+            TextAnchor.MiddleCenter, Gold, bold: true);
+        panel.SceneObject.SetActive(false);
+        return popup;
+    }
+
+    private static PausingScreen PauseScreen(ScreenBuilder screen, GameMaster game)
+    {
+        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(640f, 760f));
+        var pause = o.AddComponent<PausingScreen>();
+        Title(panel, "PAUSED");
+        var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(0f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
+        // Settings opens a screen built after this one, so that it draws above; its click is wired then.
+        (string Label, Key Key, Action? Click)[] rows =
+        [
+            ("RESUME", Key.Escape, () =>
+            {
+                status.Value = "";
+                pause.Close();
+            }),
+            ("SAVE DRIVE", Key.F5, () =>
+            {
+                game.SaveGame();
+                status.Value = "DRIVE SAVED";
+            }),
+            ("SETTINGS", Key.O, null),
+            ("RESTART", Key.F9, game.Restart),
+            ("MENU", MenuKey, game.MenuClick),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Key, i == 0 ? Primary : Neutral, PanelTop,
+                new Vector2(0f, -130f - i * 112f), new Vector2(480f, 96f), rows[i].Click);
+            if (rows[i].Key == Key.O) screen.SettingsButton = button;
+            if (rows[i].Key == MenuKey) ShowOnlyWithMenu(screen, button);
+        }
+        return pause;
+    }
+
+    /// <summary>The steering-mode choice; shown on the first run and from the pause screen. Closing it resumes the
+    /// drive unless another screen still holds the pause.</summary>
+    private static PausingScreen SettingsScreen(ScreenBuilder screen)
+    {
+        var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 620f));
+        var settings = o.AddComponent<PausingScreen>();
+        Title(panel, "STEERING");
+        (ControlTypes Mode, Key Key, string Help)[] modes =
+        [
+            (ControlTypes.WHEEL, Key.Digit1, "DRAG THE\nON-SCREEN WHEEL"),
+            (ControlTypes.ARROW, Key.Digit2, "HOLD THE\nLEFT / RIGHT BUTTONS"),
+            (ControlTypes.GYRO, Key.Digit3, "TILT: MOVE THE\nMOUSE LEFT / RIGHT"),
+        ];
+        var highlight = o.AddComponent<ControlModeHighlight>();
+        var choices = new List<SelectControsType>();
+        for (int i = 0; i < modes.Length; i++)
+        {
+            float x = (i - 1) * 370f;
+            var button = screen.Button(panel, modes[i].Mode.ToString(), modes[i].Mode.ToString(), modes[i].Key, Neutral, PanelTop,
+                new Vector2(x, -140f), new Vector2(340f, 120f));
+            var choice = button.SceneObject.AddComponent<SelectControsType>();
+            choice.controlType = modes[i].Mode;
+            button.OnClick.Add(choice.ChangeControls);
+            choices.Add(choice);
+            Label(panel, modes[i].Mode + " Help", modes[i].Help, SmallText, PanelTop, new Vector2(x, -290f), new Vector2(340f, 80f),
+                TextAnchor.MiddleCenter, Soft);
+        }
+        highlight.buttons = [.. choices];
+        Label(panel, "Keys", "KEYBOARD AND GAMEPAD STEER IN EVERY MODE", SmallText, PanelBottom, new Vector2(0f, 150f),
+            new Vector2(1100f, 40f), TextAnchor.MiddleCenter, Soft);
+        screen.Button(panel, "Done", "DRIVE", Key.Enter, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), settings.Close);
+        return settings;
+    }
+
+    private static PausingScreen TutorialScreen(ScreenBuilder screen)
+    {
+        var (o, panel) = ModalScreen(screen.Root, "Tutorial", new Vector2(1240f, 800f));
+        var tutorial = o.AddComponent<PausingScreen>();
+        Title(panel, "HOW TO DRIVE");
+        const string lines = """
+            W / S   ACCELERATE AND BRAKE - HOLD BRAKE TO REVERSE
+            A / D   STEER          SPACE   HANDBRAKE
+            DRIVE INTO A JOB POINT IN TOWN TO TAKE A DELIVERY
+            FOLLOW THE ARROW TO THE NEXT CITY AND DELIVER FOR CASH
+            FUEL AND REPAIRS COST CASH AT THE STATIONS
+            KEEP TO THE LIMIT IN TOWN - SPEEDING COSTS A TICKET
+            EMPTY TANK, WRECKED TRUCK OR NO CASH ENDS THE DRIVE
+            """;
+        Label(panel, "Lines", lines, BodyText, Centre, new Vector2(0f, 20f), new Vector2(1140f, 470f), TextAnchor.MiddleLeft, Soft);
+        screen.Button(panel, "Got It", "GOT IT", Key.Enter, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
+        return tutorial;
+    }
+
+    private static SceneObject LoseScreen(ScreenBuilder screen, GameMaster game)
+    {
+        var (o, panel) = ModalScreen(screen.Root, "Lose Screen", new Vector2(900f, 520f), new Color(0.15f, 0f, 0f, 0.7f));
+        Title(panel, "GAME OVER");
+        Label(panel, "Reason", "OUT OF FUEL, CASH OR TRUCK", BodyText, PanelTop, new Vector2(0f, -150f), new Vector2(820f, 60f),
+            TextAnchor.MiddleCenter, Soft);
+        float restartX = screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene) ? -200f : 0f;
+        screen.Button(panel, "Restart", "RESTART", Key.Enter, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
+        var menu = screen.Button(panel, "Menu", "MENU", MenuKey, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
+        ShowOnlyWithMenu(screen, menu);
+        return o;
+    }
+
+    private const Key MenuKey = Key.F10;
+
+    /// <summary>A way back to the menu is offered only once the program has a menu scene to go back to.</summary>
+    private static void ShowOnlyWithMenu(ScreenBuilder screen, Button button) =>
+        button.SceneObject.SetActive(screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene));
+
+    private static SceneObject LoadingScreen(Transform root)
+    {
+        var screen = UiFactory.CreateElement(root, "Loading Screen", active: false);
+        screen.Stretch();
+        screen.SceneObject.AddComponent<Modal>();
+        UiFactory.CreateImage(screen.Transform, "Backdrop", new Color(0.03f, 0.05f, 0.08f)).RectTransform!.Stretch();
+        var text = UiFactory.CreateText(screen.Transform, "Loading", "LOADING...", TitleText, Soft);
+        text.RectTransform!.Stretch();
+        text.Bold = true;
+        return screen.SceneObject;
+    }
+
+    private static void Title(Transform panel, string title) =>
+        Label(panel, "Title", title, TitleText, PanelTop, new Vector2(0f, -24f), new Vector2(1000f, 84f), TextAnchor.MiddleCenter, bold: true);
+}

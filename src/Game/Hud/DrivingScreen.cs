@@ -1,0 +1,72 @@
+using AlpineHaul.Audio;
+using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Level;
+using AlpineHaul.Truck;
+
+namespace AlpineHaul.Hud;
+
+/// <summary>Builds the driving screen over the chase view and wires it to the scene's controllers: the gauges
+/// (speed, fuel, health, cash, speed limit), the on-screen controls (pedals, wheel or arrows, horn, lights, map,
+/// pause), the station prompts, the pop-up, and the screens the drive can open (map, pause, settings, tutorial, lose,
+/// loading). Later siblings draw on top, so the screens come last, the loading screen topmost.</summary>
+internal static partial class DrivingScreen
+{
+    public const string CanvasName = "Driving Screen";
+
+    /// <summary>What the screen is wired to.</summary>
+    public sealed record Controllers(GameMaster Game, TruckConditionMaster Condition, LightMaster Lights);
+
+    /// <summary>The built screen: its canvas, and the layer under its screens that other subsystems add their HUD
+    /// pieces to (the job panel, labels over the world), so that every screen still covers them.</summary>
+    public sealed record Parts(Canvas Canvas, Transform WorldLayer);
+
+    public static Parts Build(Runtime runtime, Controllers controllers, LevelWorld world, LevelDefinition level)
+    {
+        var canvas = UiFactory.CreateCanvas(runtime, CanvasName);
+        var root = canvas.Transform;
+        var click = root.SceneObject.AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click();
+        var screen = new ScreenBuilder(runtime, root, click);
+
+        var game = controllers.Game;
+        game.cabinImage = Cabin(root);
+        Gauges(screen, controllers);
+        Controls(screen, controllers);
+        Prompts(screen, controllers);
+        var worldLayer = UiFactory.CreateElement(root, "World Layer").Stretch();
+        game.popUp = PopupPanel(root);
+        FrameRate(runtime, root);
+
+        var map = MapScreen(screen, world, level);
+        var pause = PauseScreen(screen, game);
+        var settings = SettingsScreen(screen);
+        game.settingScreen = settings.SceneObject;
+        game.tutorial = TutorialScreen(screen).SceneObject;
+        game.loseScreen = LoseScreen(screen, game);
+        game.loadingScreen = LoadingScreen(root);
+        screen.MapButton!.OnClick.Add(map.Open);
+        screen.PauseButton!.OnClick.Add(pause.Open);
+        screen.SettingsButton!.OnClick.Add(settings.Open);
+        game.steeringWheel = HudIcons.SteeringWheel();
+        return new Parts(canvas, worldLayer.Transform);
+    }
+
+    /// <summary>The cabin overlay: the whole window, under everything else; hidden in the chase view.</summary>
+    private static Image Cabin(Transform root)
+    {
+        var image = UiFactory.CreateImage(root, "Cabin", Color.White);
+        image.RectTransform!.Stretch();
+        image.RaycastTarget = false;
+        image.SceneObject.SetActive(false);
+        return image;
+    }
+
+    /// <summary>The developer's frame-rate readout, drawn in the bottom-left corner while switched on with F3.</summary>
+    private static void FrameRate(Runtime runtime, Transform root)
+    {
+        var o = runtime.CreateObject("Frame Rate", root);
+        o.AddComponent<WexFPS>();
+        o.AddComponent<FpsToggle>();
+    }
+}

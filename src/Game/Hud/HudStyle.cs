@@ -1,0 +1,85 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Hud;
+
+/// <summary>The driving screen's look and the way its pieces are made: panels, labels, and buttons that always show
+/// their key in a small cap in the corner. Sizes are in the canvas's 1920×1080 reference units; the smallest text
+/// (26) is still 17 pixels high at 1280×720.</summary>
+internal static class HudStyle
+{
+    public static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.74f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Track = new(0.2f, 0.22f, 0.25f, 0.9f);
+    public static readonly Color Primary = new(0.16f, 0.42f, 0.78f);
+    public static readonly Color Neutral = new(0.24f, 0.28f, 0.34f, 0.92f);
+    public static readonly Color Danger = new(0.72f, 0.16f, 0.12f);
+    public static readonly Color Go = new(0.16f, 0.58f, 0.28f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.35f);
+    public static readonly Color Soft = new(0.82f, 0.87f, 0.95f);
+    public static readonly Color KeyCap = new(0.02f, 0.03f, 0.05f, 0.85f);
+
+    public const float SmallText = 26f;
+    public const float BodyText = 32f;
+    public const float ButtonText = 36f;
+    public const float TitleText = 64f;
+
+    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null) =>
+        UiFactory.CreateImage(parent, name, color ?? Panel).At(anchor, position, size);
+
+    public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 extent,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null, bool bold = false)
+    {
+        var text = UiFactory.CreateText(parent, name, value, size, color ?? Color.White).At(anchor, position, extent);
+        text.Alignment = alignment;
+        text.Bold = bold;
+        return text;
+    }
+
+    /// <summary>A button with its label and, in its bottom-right corner, the key that presses it.</summary>
+    public static Button KeyButton(Transform parent, string name, string label, Key key, Color color, Vector2 anchor, Vector2 position,
+        Vector2 size, float fontSize = ButtonText)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, color, fontSize).At(anchor, position, size);
+        button.Hotkey = key;
+        var text = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;
+        text.Bold = true;
+        // The label keeps clear of the key cap.
+        text.RectTransform!.SizeDelta = new Vector2(0f, -30f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, 12f);
+        AddKeyCap(button);
+        return button;
+    }
+
+    /// <summary>Shows the button's key in a small cap in its bottom-right corner.</summary>
+    public static void AddKeyCap(Button button)
+    {
+        string keyName = KeyName(button.Hotkey);
+        float capWidth = 22f + 16f * keyName.Length;
+        var cap = UiFactory.CreateImage(button.Transform, "Key", KeyCap).At(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(capWidth, 34f));
+        cap.RaycastTarget = false;
+        var capText = UiFactory.CreateText(cap.Transform, "Key Name", keyName, SmallText, Gold);
+        capText.RectTransform!.Stretch();
+    }
+
+    /// <summary>The key as printed on a keyboard cap.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Escape => "ESC",
+        Key.Enter => "ENTER",
+        Key.Space => "SPACE",
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString().ToUpperInvariant(),
+    };
+
+    /// <summary>A full-window screen: a dimmed backdrop that blocks what is under it, with a centred panel.</summary>
+    public static (SceneObject Screen, Transform Panel) ModalScreen(Transform parent, string name, Vector2 panelSize, Color? backdrop = null)
+    {
+        var screen = UiFactory.CreateElement(parent, name, active: false);
+        screen.Stretch();
+        screen.SceneObject.AddComponent<Modal>();
+        UiFactory.CreateImage(screen.Transform, "Backdrop", backdrop ?? Dim).RectTransform!.Stretch();
+        var panel = Box(screen.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize, new Color(0.06f, 0.09f, 0.14f));
+        return (screen.SceneObject, panel.Transform);
+    }
+}

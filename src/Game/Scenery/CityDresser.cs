@@ -1,0 +1,68 @@
+using System.Numerics;
+using AlpineHaul.Engine;
+using AlpineHaul.Level;
+
+using static AlpineHaul.Level.LevelRoadProfile;
+
+namespace AlpineHaul.Scenery;
+
+/// <summary>Generates a city's look from its level data and its style: the ground, the streets and square, its
+/// depots and stations, its landmark on the best free site, then buildings and parks everywhere else.</summary>
+public static class CityDresser
+{
+    public static PieceDress Dress(LevelCity city)
+    {
+        var m = new SceneryMesh();
+        var look = CityLooks.For(city.Scenery.Style);
+        var random = SceneryRandom.For(city.Name);
+        var ground = new CityGround(city);
+        CityStreets.Build(m, city, look, random);
+
+        var taken = new List<Footprint>();
+        foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, job, look, random));
+        foreach (var station in city.Stations) taken.Add(CityDepots.Station(m, city, station, look, random));
+        foreach (var light in city.Lights) taken.Add(Footprint.Circle(light.Position, 2f));
+        taken.Add(Footprint.Circle(city.SpawnPoint.Position, 10f));
+
+        float radius = Landmarks.Radius(look.Landmark);
+        if (Site(city, ground, taken, radius) is { } site)
+        {
+            float yaw = LevelPath.HeadingOf(-site) + 180f;
+            Landmarks.Build(m, look.Landmark, site, yaw, look);
+            taken.Add(Footprint.Circle(site, radius));
+        }
+        new CityBlocks(city, look, ground, random, taken).Build(m);
+        // The ground goes last: drawn after what stands on it, most of it is hidden before it is shaded.
+        ground.Build(m.Opaque, (p, h, slope) => Paint(look, ground, p, h, slope));
+        return m.Finish(city.Name);
+    }
+
+    private static Color Paint(CityLook look, CityGround ground, Vector2 p, float height, float slope)
+    {
+        bool city = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) < CityGround.Core;
+        // Paved along the streets, lawns and courtyards between the blocks.
+        if (city) return ground.StreetDistance(p) < 30f || p.Length() < 50f ? look.Ground : Palette.Mix(look.Ground, Palette.Grass, 0.55f);
+        if (slope > 0.8f) return Palette.Rock;
+        int cell = (int)((p.X + 300f) / 36f) * 3 + (int)((p.Y + 300f) / 36f);
+        return Palette.Shade(cell % 3 == 0 ? Palette.Meadow : Palette.Grass, 0.92f + (cell % 4) * 0.04f);
+    }
+
+    /// <summary>The free spot nearest the centre with room for the landmark, off every street and site.</summary>
+    private static Vector3? Site(LevelCity city, CityGround ground, List<Footprint> taken, float radius)
+    {
+        for (float r = PlazaRadius + 12f + radius; r < 120f; r += 4f)
+        {
+            for (float a = 0f; a < 360f; a += 5f)
+            {
+                var at = LevelPath.ForwardOf(a) * r;
+                var p = new Vector2(at.X, at.Z);
+                if (MathF.Abs(p.X) + radius > CityGround.Core || MathF.Abs(p.Y) + radius > CityGround.Core) continue;
+                if (ground.StreetDistance(p) < radius + HalfWidth + RoadLook.PavementWidth + 1f) continue;
+                var print = Footprint.Circle(at, radius);
+                if (taken.Any(t => t.Overlaps(print, 1f))) continue;
+                return at;
+            }
+        }
+        return null;
+    }
+}

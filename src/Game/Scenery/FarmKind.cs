@@ -1,0 +1,10 @@
+
+namespace AlpineHaul.Scenery;
+
+internal enum FarmKind
+{
+    Fields,
+    Meadows,
+    Vineyards,
+    Ricefields,
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using AlpineHaul.Autopilot;
+using AlpineHaul.Data;
+using AlpineHaul.Data.Authored;
+using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+using AlpineHaul.Hud;
+using AlpineHaul.Level;
+using AlpineHaul.Models;
+using AlpineHaul.Scenery;
+using AlpineHaul.Truck;
+using AlpineHaul.Vehicle;
+
+namespace AlpineHaul.Scenes;
+
+/// <summary>The "Game" scene: the drive. Objects are created in the order the start of a drive needs: the data master
+/// first (it initialises the game state when created and loads the save when enabled), then the streamed world with its
+/// tiles master (which lays out the start city on the first frame), then the sun, the camera, the controllers and the
+/// driving screen. The game controller, created after the tiles master, finds the world laid out in the same frame
+/// and spawns the truck.</summary>
+public static partial class GameScene
+{
+    public const string Name = GameMaster.GameScene;
+
+    /// <summary>Registers the scene with the level it drives on and the authored game data. Until the menu exists the
+    /// scene is opened directly: its first opening starts a new drive at the saved start city, unless
+    /// <paramref name="continueSaved"/> continues the saved drive as the menu's continue button will.</summary>
+    /// <remarks>With <paramref name="autopilot"/> the truck drives itself from job to job.</remarks>
+    public static void Register(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool continueSaved = false, bool autopilot = false)
+    {
+        bool fresh = !continueSaved;
+        runtime.Scenes.Register(Name, rt =>
+        {
+            Build(rt, level, authored, fresh);
+            if (autopilot) rt.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
+            fresh = false;
+        });
+    }
+
+    /// <summary>Builds the scene; <paramref name="startNewDrive"/> drops a saved drive once the file is loaded.</summary>
+    public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive)
+    {
+        var assets = runtime.FindService<DataAssets>() ?? DataAssets.Install(runtime, authored);
+        TruckCatalog.Fill(runtime, assets.Content);
+
+        var data = runtime.CreateObject("Data Master");
+        data.AddComponent<DataMaster>().dataContainers = assets.Containers;
+        if (startNewDrive) data.AddComponent<NewDriveStart>();
+
+        var world = LevelBuilder.Build(runtime, level);
+        Backdrop.Create(runtime, LevelDressing.Apply(world, level));
+        var sun = AddSky(runtime);
+        AddCamera(runtime);
+
+        var game = runtime.CreateObject("Game Master").AddComponent<GameMaster>();
+        game.SceneObject.AddComponent<TruckRecovery>().nodeHeight = LevelRoadProfile.NodeHeight;
+        game.dayNightCont = sun;
+        var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
+        var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
+        var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
+        GamepadHotkeys.Apply(runtime);
+        AddMissions(runtime, world, screen.WorldLayer);
+    }
+
+    /// <summary>The delivery jobs: their controller, screens and job points, and the job panel at the top of the
+    /// driving screen, between the status panel and the buttons, showing its key like every other button.</summary>
+    private static void AddMissions(Runtime runtime, LevelWorld world, Transform layer)
+    {
+        var missions = MissionScene.Build(runtime, world.Cities, layer);
+        var panel = missions.Panel.GetComponent<RectTransform>()!;
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), panel.SizeDelta);
+        HudStyle.AddKeyCap(missions.Panel.GetComponent<Button>()!);
+    }
+
+    /// <summary>The main camera; the game controller places it and hands it the truck to chase.</summary>
+    private static void AddCamera(Runtime runtime)
+    {
+        var o = runtime.CreateObject("Main Camera");
+        o.Tag = Camera.MainCameraTag;
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 1400f;
+        var chase = o.AddComponent<ChaseCamera>();
+        chase.distance = 26f;
+        chase.height = 9f;
+        chase.lookHeight = 3.5f;
+        chase.Enabled = false;
+        o.Transform.Position = new Vector3(0f, 20f, 30f);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using AlpineHaul.Data;
+using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
+
+namespace AlpineHaul.World;
+
+/// <summary>The controller of the streamed world: it owns every city piece, road tile and road, lays out the start
+/// of the world, re-lays it each time the truck enters a city or a road tile, remembers where the truck is, plays the
+/// city or highway background sound and produces the world part of a save.</summary>
+public sealed class TilesMaster : Component, ISingleton
+{
+    public static TilesMaster? instance;
+
+    /// <summary>Every road tile; a tile's index here is its index in saves.</summary>
+    public Tile[] tilesPool = [];
+
+    /// <summary>Every city piece; a city's index here is its index in jobs and saves.</summary>
+    public City[] citiesPool = [];
+
+    /// <summary>Every road; a road's index here is its index in saves.</summary>
+    public Road[] roads = [];
+
+    /// <summary>The start of the world has been laid out.</summary>
+    public bool init;
+    public City? activeCity;
+    public Tile? activeTile;
+    public AudioSource? cityBG;
+    public AudioSource? highwayBG;
+
+    protected override void OnCreated() => instance = this;
+
+    /// <summary>Destroys this object at once when another tiles master is registered, otherwise registers this one.</summary>
+    public void singleton()
+    {
+        if (instance.IsAlive() && !ReferenceEquals(instance, this)) Runtime.DestroyImmediate(SceneObject);
+        else instance = this;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!init)
+        {
+            Initialize();
+            return;
+        }
+        UpdateBackgroundSound();
+    }
+
+    /// <summary>Lays out the start once no piece is shown any more (every piece hides itself before its first frame).</summary>
+    public void Initialize()
+    {
+        if (citiesPool.Length == 0) return;
+        var start = citiesPool[0];
+        init = true;
+        var chosen = DataContainer.instance?.location;
+        foreach (var city in citiesPool)
+        {
+            if (city.active) init = false;
+            if (city.location == chosen) start = city;
+        }
+        foreach (var tile in tilesPool)
+        {
+            if (tile.active) init = false;
+        }
+        if (init) LoadTilesData(start);
+    }
+
+    /// <summary>Shows the start piece: the saved tile or city of a continued game, else <paramref name="startLocation"/>
+    /// where the scene has it.</summary>
+    public void LoadTilesData(City startLocation)
+    {
+        var data = DataContainer.instance;
+        if (data is { loadGame: true })
+        {
+            var saved = data.tsd;
+            if (saved is not null && !saved.city && FitsTiles(saved))
+            {
+                var tile = tilesPool[saved.index];
+                tile.Transform.Position = saved.getPos();
+                tile.Transform.Rotation = saved.getRot();
+                tile.parentRoad = roads[saved.roadInd];
+                tile.Activate();
+                activeTile = tile;
+                LayOutRoadAround(tile);
+                return;
+            }
+            if (saved is not null && saved.city && FitsCities(saved))
+            {
+                startLocation = citiesPool[saved.index];
+                startLocation.Transform.Position = saved.getPos();
+                startLocation.Transform.Rotation = saved.getRot();
+            }
+            else
+            {
+                // A save from other level data: its pieces do not exist here, so the drive starts afresh.
+                Log.Error("Saved world position does not fit this level; starting a new game at " + startLocation.location);
+                data.loadGame = false;
+            }
+        }
+        startLocation.Activate();
+        activeCity = startLocation;
+    }
+
+    /// <summary>Chains the rest of a restored tile's road to it, both ways. Roads are otherwise laid out only when an
+    /// end tile is entered, and a drive saved on a middle tile would run off the restored tile into nothing.</summary>
+    private void LayOutRoadAround(Tile tile)
+    {
+        var road = tile.parentRoad;
+        int at = road is null ? -1 : Array.IndexOf(road.tiles, tile);
+        if (road is null || at < 0) return;
+        ResetTiles(tile);
+        for (int i = at + 1; i < road.tiles.Length; i++)
+        {
+            var next = road.tiles[i];
+            next.parentRoad = road;
+            next.rearCon!.MoveToConnector(road.tiles[i - 1].frontCon!);
+            next.Activate();
+        }
+        for (int i = at - 1; i >= 0; i--)
+        {
+            var previous = road.tiles[i];
+            previous.parentRoad = road;
+            previous.frontCon!.MoveToConnector(road.tiles[i + 1].rearCon!);
+            previous.Activate();
+        }
+    }
+
+    private bool FitsTiles(TilesSavedData saved) =>
+        Fits(saved) && saved.index >= 0 && saved.index < tilesPool.Length && saved.roadInd >= 0 && saved.roadInd < roads.Length;
+
+    private bool FitsCities(TilesSavedData saved) => Fits(saved) && saved.index >= 0 && saved.index < citiesPool.Length;
+
+    private static bool Fits(TilesSavedData saved) => saved.pos is { Length: 3 } && saved.rot is { Length: 4 };
+
+    /// <summary>The world position for a save: the current city or tile, its pose and the tile's road.</summary>
+    public TilesSavedData SaveTilesData()
+    {
+        bool city = true;
+        int index = 0;
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        int roadIndex = 0;
+        if (activeCity is not null)
+        {
+            for (int i = 0; i < citiesPool.Length; i++)
+            {
+                if (!ReferenceEquals(citiesPool[i], activeCity)) continue;
+                index = i;
+                position = activeCity.Transform.Position;
+                rotation = activeCity.Transform.Rotation;
+            }
+        }
+        else if (activeTile is not null)
+        {
+            for (int i = 0; i < tilesPool.Length; i++)
+            {
+                if (!ReferenceEquals(tilesPool[i], activeTile)) continue;
+                index = i;
+                position = activeTile.Transform.Position;
+                rotation = activeTile.Transform.Rotation;
+            }
+            for (int j = 0; j < roads.Length; j++)
+            {
+                if (ReferenceEquals(roads[j], activeTile.parentRoad)) roadIndex = j;
+            }
+            city = false;
+        }
+        return new TilesSavedData(city, index, position, rotation, roadIndex);
+    }
+
+    /// <summary>The truck entered <paramref name="city"/>: every other piece is hidden and each road touching the city
+    /// gets its end tile laid out at the city's exit.</summary>
+    public void ShowCityNeighbors(City city)
+    {
+        activeCity = city;
+        activeTile = null;
+        WorldLinks.SpeedLimit?.ApplySpeedLimit(true);
+        ResetTiles(null);
+        ResetCities(city);
+        foreach (var road in roads)
+        {
+            foreach (var connector in city.connectors)
+            {
+                if (ReferenceEquals(road.startCityCon, connector)) road.ActivateFirstTile();
+                if (ReferenceEquals(road.finishCityCon, connector)) road.ActivateLastTile();
+            }
+        }
+    }
+
+    /// <summary>The truck entered <paramref name="tile"/>. On a road's end tile the city at that end is laid out against
+    /// it and the whole road is chained from it; a middle tile changes nothing more than the current position.</summary>
+    public void ShowRoad(Tile tile)
+    {
+        activeCity = null;
+        activeTile = tile;
+        WorldLinks.SpeedLimit?.ApplySpeedLimit(tile.speedLimit);
+        ResetCities(null);
+        var road = tile.parentRoad;
+        if (road is null || road.tiles.Length == 0) return;
+        if (ReferenceEquals(tile, road.tiles[0])) road.ShowStartCity();
+        else if (ReferenceEquals(tile, road.tiles[^1])) road.ShowFinishCity();
+        else return;
+        ResetTiles(tile);
+        road.ActivateRoad(tile);
+    }
+
+    /// <summary>Hides every tile but <paramref name="tile"/> at the origin.</summary>
+    public void ResetTiles(Tile? tile)
+    {
+        foreach (var t in tilesPool)
+        {
+            if (ReferenceEquals(t, tile)) continue;
+            Reset(t);
+        }
+    }
+
+    /// <summary>Hides every city but <paramref name="city"/> at the origin.</summary>
+    public void ResetCities(City? city)
+    {
+        foreach (var c in citiesPool)
+        {
+            if (ReferenceEquals(c, city)) continue;
+            Reset(c);
+        }
+    }
+
+    private static void Reset(WorldPiece piece)
+    {
+        var t = piece.Transform;
+        // Only pieces away from the origin are moved, so resting pieces keep their cached poses.
+        if (t.Position != Vector3.Zero) t.Position = Vector3.Zero;
+        if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+        piece.Deactivate();
+    }
+
+    private void UpdateBackgroundSound()
+    {
+        bool inCity = activeCity is not null;
+        Switch(cityBG, inCity);
+        Switch(highwayBG, !inCity);
+    }
+
+    private static void Switch(AudioSource? sound, bool on)
+    {
+        if (sound is null) return;
+        if (on && !sound.IsPlaying) sound.Play();
+        else if (!on && sound.IsPlaying) sound.Stop();
+    }
+}

@@ -1,9 +1,0 @@
-namespace AlpineHaul.Content.Scenery;
-
-internal enum FarmKind
-{
-    Fields,
-    Meadows,
-    Vineyards,
-    Ricefields,
-}
