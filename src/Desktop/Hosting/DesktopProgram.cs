@@ -10,6 +10,7 @@ internal static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         if (args.Contains(LevelValidateCommand.Option)) return LevelValidateCommand.Run(args, Console.Out, Console.Error);
         var (options, error) = CommandLineParser.Parse(args);
         if (options is null)
