@@ -7,6 +7,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class TruckTemplateTests
 {
     [Fact]
