@@ -79,4 +79,16 @@ public class GameStateTests
         world.Game.GetCash(-250);
         Assert.Equal(-150, world.Game.userCash);
     }
+
+    [Theory]
+    [InlineData(1500, 1500, true, 0)]
+    [InlineData(1499, 1500, false, 1499)]
+    [InlineData(-10, 0, false, -10)]
+    public void A_purchase_is_paid_only_when_the_cash_covers_it(int cash, int price, bool paid, int left)
+    {
+        using var world = new DataTestWorld();
+        world.Game.userCash = cash;
+        Assert.Equal(paid, world.Game.TryPay(price));
+        Assert.Equal(left, world.Game.userCash);
+    }
 }
