@@ -36,12 +36,12 @@ internal static class HudStyle
         return text;
     }
 
-    /// <summary>A button with its label and, in its bottom-right corner, the key that presses it.</summary>
-    public static Button KeyButton(Transform parent, string name, string label, Key key, Color color, Vector2 anchor, Vector2 position,
-        Vector2 size, float fontSize = ButtonText)
+    /// <summary>A button with its label and, in its bottom-right corner, the key of the action that presses it.</summary>
+    public static Button KeyButton(Transform parent, string name, string label, InputAction action, Color color, Vector2 anchor,
+        Vector2 position, Vector2 size, float fontSize = ButtonText)
     {
         var button = UiFactory.CreateButton(parent, name, label, color, fontSize).At(anchor, position, size);
-        button.Hotkey = key;
+        button.Action = action;
         var text = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;
         text.Bold = true;
         // The label keeps clear of the key cap.
@@ -51,10 +51,10 @@ internal static class HudStyle
         return button;
     }
 
-    /// <summary>Shows the button's key in a small cap in its bottom-right corner.</summary>
+    /// <summary>Shows the key of the button's action in a small cap in its bottom-right corner.</summary>
     public static void AddKeyCap(Button button)
     {
-        string keyName = KeyName(button.Hotkey);
+        string keyName = KeyName(button.Action?.ShownKey ?? Key.None);
         float capWidth = 22f + 16f * keyName.Length;
         var cap = UiFactory.CreateImage(button.Transform, "Key", KeyCap).At(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(capWidth, 34f));
         cap.RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Missions;
 
 using static AlpineHaul.Hud.ScreenKit;
@@ -14,7 +15,7 @@ public static class JobPanel
     {
         var button = UiFactory.CreateButton(hud, "Job Panel", "", PanelColor).At(new Vector2(0f, 1f), new Vector2(30f, -30f),
             new Vector2(420f, 130f));
-        button.Hotkey = Key.J;
+        button.Action = GameActions.JobScreen;
         // The button's own label is not used; the panel has two lines.
         button.SceneObject.GetComponentInChildren<Text>()!.SceneObject.SetActive(false);
         var panel = button.SceneObject.AddComponent<InfoPanel>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Missions;
 
 using static AlpineHaul.Hud.ScreenKit;
@@ -34,9 +35,9 @@ public sealed class JobScreen : Component
         Label(panel, "Reward Caption", "REWARD", 28f, new Vector2(0f, -440f), new Vector2(800f, 36f), CaptionColor);
         mm.curRewardText = Label(panel, "Reward", "", 48f, new Vector2(0f, -480f), new Vector2(800f, 60f), Gold, bold: true);
 
-        screen.cancelButton = Button(panel, "Cancel Job", "CANCEL JOB  (X)", WarnColor, Key.X, new Vector2(0.5f, 0f),
+        screen.cancelButton = Button(panel, "Cancel Job", "CANCEL JOB", WarnColor, GameActions.CancelJob, new Vector2(0.5f, 0f),
             new Vector2(-210f, 40f), new Vector2(380f, 80f));
-        screen.closeButton = Button(panel, "Close", "CLOSE  (BACKSPACE)", CloseColor, Key.Backspace, new Vector2(0.5f, 0f),
+        screen.closeButton = Button(panel, "Close", "CLOSE", CloseColor, GameActions.Back, new Vector2(0.5f, 0f),
             new Vector2(210f, 40f), new Vector2(380f, 80f));
         screen.closeButton.OnClick.Add(() => Close(root.SceneObject));
 
@@ -45,9 +46,9 @@ public sealed class JobScreen : Component
         var warning = Label(box, "Penalty", "", 40f, new Vector2(0f, -60f), new Vector2(1000f, 150f));
         confirm.SceneObject.AddComponent<CancelMissionPenalty>().penaltyText = warning;
         screen.cancelPanel = confirm.SceneObject;
-        screen.confirmButton = Button(box, "Confirm", "CANCEL JOB  (ENTER)", WarnColor, Key.Enter, new Vector2(0.5f, 0f),
+        screen.confirmButton = Button(box, "Confirm", "CANCEL JOB", WarnColor, GameActions.Confirm, new Vector2(0.5f, 0f),
             new Vector2(-230f, 40f), new Vector2(420f, 80f));
-        screen.backButton = Button(box, "Back", "BACK  (BACKSPACE)", CloseColor, Key.Backspace, new Vector2(0.5f, 0f),
+        screen.backButton = Button(box, "Back", "BACK", CloseColor, GameActions.Back, new Vector2(0.5f, 0f),
             new Vector2(230f, 40f), new Vector2(420f, 80f));
 
         screen.cancelButton.OnClick.Add(() => confirm.SceneObject.SetActive(true));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Missions;
 
 using static AlpineHaul.Hud.ScreenKit;
@@ -44,7 +45,7 @@ public sealed class OffersScreen : Component
             Label(card, "Reward Caption", "REWARD", 28f, new Vector2(0f, -340f), new Vector2(480f, 36f), CaptionColor);
             mm.rewardText[i] = Label(card, "Reward", "", 48f, new Vector2(0f, -380f), new Vector2(480f, 60f), Gold, bold: true);
             int slot = i;
-            var take = Button(card, "Take", $"TAKE JOB  ({i + 1})", AcceptColor, Key.Digit1 + i, new Vector2(0.5f, 0f),
+            var take = Button(card, "Take", "TAKE JOB", AcceptColor, GameActions.Choices[i], new Vector2(0.5f, 0f),
                 new Vector2(0f, 30f), new Vector2(400f, 80f));
             take.OnClick.Add(() =>
             {
@@ -54,7 +55,7 @@ public sealed class OffersScreen : Component
             screen.takeButtons[i] = take;
         }
 
-        screen.closeButton = Button(panel, "Close", "CLOSE  (BACKSPACE)", CloseColor, Key.Backspace, new Vector2(0.5f, 0f),
+        screen.closeButton = Button(panel, "Close", "CLOSE", CloseColor, GameActions.Back, new Vector2(0.5f, 0f),
             new Vector2(0f, 40f), new Vector2(480f, 80f));
         screen.closeButton.OnClick.Add(() => Close(root.SceneObject));
         mm.selectMissionScreen = root.SceneObject;

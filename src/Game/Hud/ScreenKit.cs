@@ -37,11 +37,13 @@ internal static class ScreenKit
         return text;
     }
 
-    public static Button Button(Transform parent, string name, string label, Color color, Key hotkey, Vector2 anchor,
+    /// <summary>A button bound to <paramref name="action"/>, its key written after the label: "CLOSE  (BACKSPACE)".</summary>
+    public static Button Button(Transform parent, string name, string label, Color color, InputAction action, Vector2 anchor,
         Vector2 position, Vector2 size, float fontSize = 34f)
     {
-        var button = UiFactory.CreateButton(parent, name, label, color, fontSize).At(anchor, position, size);
-        button.Hotkey = hotkey;
+        string text = $"{label}  ({HudStyle.KeyName(action.ShownKey)})";
+        var button = UiFactory.CreateButton(parent, name, text, color, fontSize).At(anchor, position, size);
+        button.Action = action;
         return button;
     }
 
