@@ -101,7 +101,7 @@ namespace AlpineHaul.Bench
             missions = g.missions.Select(m => new Assets.Source.Missions.Mission
             {
                 _startCity = m._startCity, _startPoint = m._startPoint, _finishCity = m._finishCity, _finishPoint = m._finishPoint,
-                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType, CargoTypes = [.. AlpineHaul.Missions.Mission.CargoNames],
+                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType, CargoTypes = [.. AlpineHaul.Data.Mission.CargoNames],
             }).ToArray(),
             currentMission = g.currentMission,
             day = g.day,

@@ -1,8 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
-using AlpineHaul.Missions;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Data;
 

@@ -64,7 +64,7 @@ public class GameStateTests
         Assert.Equal(["Truck 0", "Truck 1"], g.trucksData.Select(t => t.name));
         Assert.Equal([true, false], g.trucksData.Select(t => t.isUnlocked));
         Assert.Equal(["FOOD", "CARS", "PETROL"], g.missions.Select(m => m.cargoType));
-        Assert.All(g.missions, m => Assert.Equal(Missions.Mission.CargoNames, m.CargoTypes));
+        Assert.All(g.missions, m => Assert.Equal(Mission.CargoNames, m.CargoTypes));
         Assert.Equal((DataContainer.ControlTypes.ARROW, DataContainer.Location.GENEVA), (g.controlType, g.location));
         Assert.Equal(Quaternion.Identity, g.lastRot);
         Assert.Null(g.tsd);

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using AlpineHaul.Data.Save;
-using AlpineHaul.Missions;
 
 using static AlpineHaul.Data.DataContainer;
 

@@ -39,5 +39,5 @@ public sealed class AuthoredGameData
 
     public TruckData[] CreateTrucks() => Trucks.Select(t => t.Create()).ToArray();
 
-    public Missions.Mission[] CreateMissions() => Missions.Select(m => m.Create()).ToArray();
+    public Mission[] CreateMissions() => Missions.Select(m => m.Create()).ToArray();
 }
