@@ -58,7 +58,6 @@ public static partial class GameScene
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
-        GamepadHotkeys.Apply(runtime);
         AddMissions(runtime, world, screen.WorldLayer);
     }
 

@@ -10,7 +10,7 @@ public class AuthoredDataTests : IDisposable
     public AuthoredDataTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var file in new[] { AuthoredGameData.TrucksFile, AuthoredGameData.NewPlayerFile })
+        foreach (var file in new[] { AuthoredGameData.TrucksFile, AuthoredGameData.NewPlayerFile, AuthoredGameData.EconomyFile })
             File.Copy(Path.Combine(ShippedContent, file), Path.Combine(_folder, file));
     }
 
@@ -67,6 +67,13 @@ public class AuthoredDataTests : IDisposable
     [InlineData("new-player.json", "    { \"cargoType\": \"PETROL\" },\n", "", "new-player.json: missions: exactly 3 job entries are needed")]
     [InlineData("new-player.json", "{ \"cargoType\": \"PETROL\" },", "{ \"cargoType\": \"COAL\" },", "new-player.json: missions[0].cargoType \"COAL\" is not one of PETROL,")]
     [InlineData("new-player.json", "{ \"cargoType\": \"PETROL\" },", "{ \"distance\": -2 },", "new-player.json: missions[0].distance must not be negative")]
+    [InlineData("economy.json", "\"refillPrice\": 1500,", "", "economy.json: refillPrice is missing")]
+    [InlineData("economy.json", "\"speedingFine\": 200", "\"speedingFine\": -200", "economy.json: speedingFine must not be negative")]
+    [InlineData("economy.json", "\"fuelBurnRate\": 0.125", "\"fuelBurnRate\": 0", "economy.json: fuelBurnRate must be greater than 0")]
+    [InlineData("economy.json", "\"highShare\": 1.1", "\"highShare\": 0.7", "economy.json: rewards.highShare must not be below rewards.lowShare")]
+    [InlineData("economy.json", "\"cancelPenaltyShare\": 0.1", "\"cancelPenaltyShare\": 1.5", "economy.json: rewards.cancelPenaltyShare must not be above 1")]
+    [InlineData("economy.json", "[0, 2500, 5000, 10000, 20000, 40000]", "[0]", "economy.json: upgradePrices: at least two prices are needed")]
+    [InlineData("economy.json", "[0, 2500,", "[0, -2500,", "economy.json: upgradePrices[1] must not be negative")]
     public void A_fault_in_the_authored_data_names_the_file_and_the_field(string file, string? find, string replace, string message)
     {
         var path = Path.Combine(_folder, file);

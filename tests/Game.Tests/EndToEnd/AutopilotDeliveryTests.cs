@@ -2,6 +2,7 @@ using System.Diagnostics;
 using AlpineHaul.Autopilot;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Level;
+using AlpineHaul.Missions;
 using Xunit.Abstractions;
 
 namespace AlpineHaul.Game.Tests.EndToEnd;

@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Missions;
 

@@ -102,7 +102,7 @@ public class GameSceneTests
 
         Assert.NotSame(first, world.Game);
         Assert.True(world.Game.init);
-        Assert.Equal(NewPlayerCash, world.Data.userCash);
+        Assert.Equal(world.Data.Economy.NewPlayerCash, world.Data.userCash);
         Assert.False(world.Object("Lose Screen").ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
@@ -123,7 +123,7 @@ public class GameSceneTests
         world.Frames(75);
 
         Assert.NotSame(first, world.Game);
-        Assert.Equal(NewPlayerCash, world.Data.userCash);
+        Assert.Equal(world.Data.Economy.NewPlayerCash, world.Data.userCash);
         Assert.Equal(GameMaster.GameState.PLAY, world.Game.state);
     }
 }

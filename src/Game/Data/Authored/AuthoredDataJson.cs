@@ -37,6 +37,25 @@ internal sealed class MissionJson
     public string CargoType { get; set; } = "PETROL";
 }
 
+internal sealed class EconomyJson
+{
+    public int? NewPlayerCash { get; set; }
+    public int? RefillPrice { get; set; }
+    public int? RepairPrice { get; set; }
+    public int? SpeedingFine { get; set; }
+    public float? FuelBurnRate { get; set; }
+    public RewardRatesJson? Rewards { get; set; }
+    public List<int>? UpgradePrices { get; set; }
+}
+
+internal sealed class RewardRatesJson
+{
+    public float? PerKilometre { get; set; }
+    public float? LowShare { get; set; }
+    public float? HighShare { get; set; }
+    public float? CancelPenaltyShare { get; set; }
+}
+
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -44,4 +63,5 @@ internal sealed class MissionJson
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(TrucksJson))]
 [JsonSerializable(typeof(NewPlayerJson))]
+[JsonSerializable(typeof(EconomyJson))]
 internal sealed partial class AuthoredDataJsonContext : JsonSerializerContext;

@@ -32,7 +32,10 @@ internal sealed class DataTestWorld : IDisposable
             new AuthoredMission(0, 0, 1, 0, 1000, 1.5f, "FOOD"),
             new AuthoredMission(0, 1, 2, 0, 2000, 3f, "CARS"),
             new AuthoredMission(0, 2, 3, 1, 3000, 4.5f, "PETROL"),
-        ]);
+        ],
+        AuthoredGameData.LoadEconomy(ShippedContent));
+
+    public static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>What the game controller stores the first time the driving scene is set up.</summary>
     public void MarkFirstRunDone() => Runtime.Preferences.SetInt(FirstRunKey, 0);
