@@ -1,5 +1,4 @@
 using System.Numerics;
-using AlpineHaul.Audio;
 using AlpineHaul.Engine;
 using AlpineHaul.Missions;
 using AlpineHaul.Truck;
@@ -35,10 +34,6 @@ public static class TruckTemplates
         DressWheels(runtime, truck, models);
 
         truck.AddComponent<Lights>().lights = CabLights.Build(runtime, truck, models.Lamps, models.Lenses);
-        var engine = truck.AddComponent<AudioSource>();
-        engine.Clip = GameSounds.Engine();
-        engine.Loop = true;
-        truck.AddComponent<EngineHum>();
 
         foreach (var (kind, body) in models.Trailers)
         {

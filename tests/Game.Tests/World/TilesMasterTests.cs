@@ -182,6 +182,30 @@ public class TilesMasterTests
     }
 
     [Fact]
+    public void TheSecondEntryIntoThePieceJustLaidOutChangesNothing()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("GENEVA-DIJON");
+        var geneva = scene.City("GENEVA");
+        scene.Master.ShowCityNeighbors(geneva);
+        scene.Master.ShowRoad(road.tiles[0]);
+        int relays = WorldPiece.LayoutChanges;
+
+        // The trailer follows the truck into the tile, then into the city it turned back to.
+        scene.Master.ShowRoad(road.tiles[0]);
+        Assert.Equal(relays, WorldPiece.LayoutChanges);
+        scene.Master.ShowCityNeighbors(geneva);
+        relays = WorldPiece.LayoutChanges;
+        scene.Master.ShowCityNeighbors(geneva);
+
+        Assert.Equal(relays, WorldPiece.LayoutChanges);
+        Assert.Same(geneva, scene.Master.activeCity);
+        Assert.Contains("GENEVA", scene.Shown);
+        Assert.Contains(road.tiles[0].Name, scene.Shown);
+    }
+
+    [Fact]
     public void EnteringAMiddleTileOnlyMovesThePositionAndHidesTheCities()
     {
         using var scene = new WorldScene();
