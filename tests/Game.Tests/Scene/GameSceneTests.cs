@@ -9,6 +9,7 @@ using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameSceneTests
 {
     [Fact]

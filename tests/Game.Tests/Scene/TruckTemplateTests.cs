@@ -9,6 +9,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class TruckTemplateTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Support;
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Data.Support;
 
-/// <summary>A runtime over a fresh temporary data folder with the game's data containers, as one application run.</summary>
+/// <summary>A test run with the game's data containers, as one application run.</summary>
 internal sealed class DataTestWorld : IDisposable
 {
     private readonly AuthoredGameData _authored;
@@ -13,13 +14,14 @@ internal sealed class DataTestWorld : IDisposable
     public DataTestWorld(AuthoredGameData? authored = null)
     {
         _authored = authored ?? SmallContent();
-        DataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-data-" + Guid.NewGuid().ToString("N"));
-        Start();
+        Host = new TestHost();
+        Assets = DataAssets.Install(Runtime, _authored);
     }
 
-    public string DataPath { get; }
-    public Runtime Runtime { get; private set; } = null!;
-    public DataAssets Assets { get; private set; } = null!;
+    public TestHost Host { get; }
+    public string DataPath => Host.DataPath;
+    public Runtime Runtime => Host.Runtime;
+    public DataAssets Assets { get; private set; }
     public DataContainer Game => Assets.GameState;
     public string SavePath => Path.Combine(Runtime.Application.PersistentDataPath, "GameData.dat");
 
@@ -57,28 +59,9 @@ internal sealed class DataTestWorld : IDisposable
     /// <summary>Quits this run and starts a new application run over the same data folder.</summary>
     public void RestartApplication()
     {
-        Runtime.Quit();
-        Start();
-    }
-
-    public void Dispose()
-    {
-        instance = null;
-        ContentContainer.instance = null;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-
-    private void Start()
-    {
-        instance = null;
-        ContentContainer.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = 1, RethrowHookExceptions = true, Headless = true });
+        Host.Restart();
         Assets = DataAssets.Install(Runtime, _authored);
     }
+
+    public void Dispose() => Host.Dispose();
 }
