@@ -41,7 +41,7 @@ public static partial class GameScene
     public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive)
     {
         var assets = runtime.FindService<DataAssets>() ?? DataAssets.Install(runtime, authored);
-        TruckCatalog.Fill(runtime, assets.Content);
+        TruckCatalog.Fill(runtime, assets.Content, authored.Trucks);
 
         var data = runtime.CreateObject("Data Master");
         data.AddComponent<DataMaster>().dataContainers = assets.Containers;
