@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
+using AlpineHaul.Input;
 
 namespace AlpineHaul.Ads;
 
@@ -9,7 +10,6 @@ namespace AlpineHaul.Ads;
 public static class FakeAdScreen
 {
     public const int SortOrder = 1010;
-    public const Key CloseKey = Key.Backspace;
 
     /// <summary>Builds the hidden "AdCanvas" under <paramref name="wrapper"/>, with "FakeMessageText" and "CloseButton".</summary>
     public static SceneObject Build(SceneObject wrapper)
@@ -28,7 +28,7 @@ public static class FakeAdScreen
         var message = HudStyle.Label(card.Transform, OrixAdsManager.MessageTextName, "", HudStyle.TitleText, new Vector2(0.5f),
             new Vector2(0f, 40f), new Vector2(1000f, 120f), TextAnchor.MiddleCenter, HudStyle.Gold, bold: true);
         message.SceneObject.Name = OrixAdsManager.MessageTextName;
-        var close = HudStyle.KeyButton(card.Transform, OrixAdsManager.CloseButtonName, "CLOSE", CloseKey, HudStyle.Primary,
+        var close = HudStyle.KeyButton(card.Transform, OrixAdsManager.CloseButtonName, "CLOSE", GameActions.Back, HudStyle.Primary,
             new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 110f));
         close.SceneObject.Name = OrixAdsManager.CloseButtonName;
         return o;

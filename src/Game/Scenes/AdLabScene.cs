@@ -3,6 +3,7 @@ using AlpineHaul.Ads;
 using AlpineHaul.Ads.CrossPromo;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
+using AlpineHaul.Input;
 
 namespace AlpineHaul.Scenes;
 
@@ -47,11 +48,10 @@ public static class AdLabScene
         for (int i = 0; i < actions.Length; i++)
         {
             var (label, act) = actions[i];
-            var button = HudStyle.KeyButton(canvas.Transform, label, label, Key.Digit1 + i, i % 2 == 0 ? HudStyle.Neutral : HudStyle.Primary,
+            var button = HudStyle.KeyButton(canvas.Transform, label, label, GameActions.LabButtons[i], i % 2 == 0 ? HudStyle.Neutral : HudStyle.Primary,
                 new Vector2(1f, 0.5f), new Vector2(i % 2 == 0 ? -520f : -80f, 100f - i / 2 * 130f), new Vector2(420f, 110f), HudStyle.BodyText);
             button.OnClick.Add(act);
         }
-        GamepadHotkeys.Apply(runtime);
     }
 
     /// <summary>The run's wrapper: the lab may be opened after another scene made it.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
+using AlpineHaul.Input;
 
 namespace AlpineHaul.Ads.Network;
 
@@ -11,7 +12,6 @@ namespace AlpineHaul.Ads.Network;
 public sealed class AdScreen : Component
 {
     public const int SortOrder = 1000;
-    public const Key CloseKey = Key.Backspace;
 
     private static readonly Vector2 PictureArea = new(1640f, 880f);
 
@@ -52,7 +52,7 @@ public sealed class AdScreen : Component
             TextAnchor.MiddleCenter, new Color(0.05f, 0.05f, 0.05f), bold: true);
         screen._countdownText = HudStyle.Label(o.Transform, "Countdown", "", HudStyle.BodyText, new Vector2(1f, 1f), new Vector2(-40f, -40f),
             new Vector2(420f, 60f), TextAnchor.MiddleRight, HudStyle.Soft, bold: true);
-        screen.CloseButton = HudStyle.KeyButton(o.Transform, "Close", "CLOSE", CloseKey, HudStyle.Neutral, new Vector2(1f, 1f),
+        screen.CloseButton = HudStyle.KeyButton(o.Transform, "Close", "CLOSE", GameActions.Back, HudStyle.Neutral, new Vector2(1f, 1f),
             new Vector2(-40f, -40f), new Vector2(260f, 96f));
         screen.CloseButton.OnClick.Add(screen.Close);
         return screen;
