@@ -45,6 +45,15 @@ public sealed partial class OrixAdsManager : Component
 
     private AdNetwork Sdk => _network ??= AdNetwork.For(Runtime);
 
+    /// <summary>A new application run in the same process starts without a wrapper or subscribers.</summary>
+    internal static void ForgetRun()
+    {
+        Instance = null;
+        IncentivizedComplited.Clear();
+        IncentivizedIncomplited.Clear();
+        InterstitialCompleted.Clear();
+    }
+
     protected override void OnCreated()
     {
         if (Instance.IsAlive() && ReferenceEquals(Instance.Runtime, Runtime) && Instance != this)

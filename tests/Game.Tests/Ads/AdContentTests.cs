@@ -6,6 +6,7 @@ using AlpineHaul.Game.Tests.Ads.Support;
 namespace AlpineHaul.Game.Tests.Ads;
 
 /// <summary>The shipped "ads.json", house adverts and promotion list, and what a faulty settings file does.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AdContentTests : IDisposable
 {
     private readonly AdsWorld _world = new();

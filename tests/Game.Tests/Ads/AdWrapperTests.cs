@@ -7,6 +7,7 @@ namespace AlpineHaul.Game.Tests.Ads;
 
 /// <summary>The ad wrapper over the ad network, with adverts served by a real server on a loopback port: start-up,
 /// the reload policy, the fake advert screen, the one-wrapper rule and banners.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AdWrapperTests : IDisposable
 {
     private readonly LoopbackServer _server = new();

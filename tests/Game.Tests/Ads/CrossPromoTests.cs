@@ -9,6 +9,7 @@ namespace AlpineHaul.Game.Tests.Ads;
 /// <summary>The cross-promotion banner: the list format, this app's own entry, the once-per-run rule, the delay, and
 /// the whole routine against a real server on a loopback port, including pictures and lists that must leave the
 /// banner hidden.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class CrossPromoTests : IDisposable
 {
     private const string ListPath = "alpinehaul/android.txt";

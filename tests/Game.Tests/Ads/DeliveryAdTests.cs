@@ -9,6 +9,7 @@ namespace AlpineHaul.Game.Tests.Ads;
 
 /// <summary>The interstitial after a delivery, on the fixture level's driving scene with the shipped ad settings and
 /// house adverts: the debug mode's fake screen, the ad network's advert, and the autopilot closing it.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class DeliveryAdTests : IDisposable
 {
     private readonly MissionWorld _world = new();

@@ -6,6 +6,7 @@ namespace AlpineHaul.Game.Tests.Ads;
 /// <summary>The web-request service against a real server on a loopback port: bodies and pictures arrive on the game
 /// thread while frames run on; failures, oversized bodies, pictures that are not pictures and silent servers end as
 /// failed requests; a request goes with its owner.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class WebRequestTests : IDisposable
 {
     private readonly LoopbackServer _server = new();

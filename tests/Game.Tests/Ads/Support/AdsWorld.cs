@@ -1,26 +1,27 @@
 using System.Diagnostics;
 using AlpineHaul.Ads;
-using AlpineHaul.Ads.CrossPromo;
 using AlpineHaul.Ads.Network;
 using AlpineHaul.Ads.Web;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Support;
 
 namespace AlpineHaul.Game.Tests.Ads.Support;
 
 /// <summary>One run of the application for the advert tests: a runtime over a temporary data folder with a UI
-/// system and scripted keys, and the ad settings the test gives. Clears the adverts' statics on the way in and out.</summary>
+/// system and scripted keys, and the ad settings the test gives.</summary>
 internal sealed class AdsWorld : IDisposable
 {
     public const string InterstitialUnit = "test-interstitial";
     public const string RewardedUnit = "test-rewarded";
     public const string BannerUnit = "test-banner";
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost? _host;
 
+    /// <param name="runtime">A run made by another test world, which then owns it; a fresh run of its own when none.</param>
     public AdsWorld(AdSettings? settings = null, bool withUi = true, Runtime? runtime = null)
     {
-        ClearStatics();
-        Runtime = runtime ?? new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 5, Headless = true });
+        if (runtime is null) _host = new TestHost(seed: 5);
+        Runtime = runtime ?? _host!.Runtime;
         if (withUi && Runtime.Ui is null) UiSystem.Install(Runtime);
         if (Runtime.InputSource is ScriptedInput keys) Keys = keys;
         else Runtime.InputSource = Keys = new ScriptedInput(Runtime);
@@ -83,27 +84,7 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>A live object to own requests and routines.</summary>
     public Component Owner(string name = "Owner") => Runtime.CreateObject(name).AddComponent<Probe>();
 
-    public void Dispose()
-    {
-        Runtime.Quit();
-        ClearStatics();
-        try
-        {
-            Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-
-    public static void ClearStatics()
-    {
-        AdsMaster.instance = null;
-        OrixAdsManager.InterstitialCompleted.Clear();
-        OrixAdsManager.IncentivizedComplited.Clear();
-        OrixAdsManager.IncentivizedIncomplited.Clear();
-        CrossPromoData.isCrossShowed = false;
-    }
+    public void Dispose() => _host?.Dispose();
 
     public sealed class Probe : Component;
 }
