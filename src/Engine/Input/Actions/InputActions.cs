@@ -54,7 +54,7 @@ public sealed class InputActions
         actions.Action(ActionNames.Horn).Bind(new KeyBinding(Key.H)).Bind(new GamepadButtonBinding(GamepadButton.LeftStick))
             .Bind(new PointerButtonBinding(PointerButton.Middle));
         actions.Action(ActionNames.Lights).Bind(new KeyBinding(Key.L)).Bind(new GamepadButtonBinding(GamepadButton.DPadUp));
-        actions.Action(ActionNames.Camera).Bind(new KeyBinding(Key.C)).Bind(new GamepadButtonBinding(GamepadButton.FaceUp));
+        actions.Action(ActionNames.Camera).Bind(new KeyBinding(Key.C)).Bind(new GamepadButtonBinding(GamepadButton.RightStick));
         actions.Action(ActionNames.Pause).Bind(new KeyBinding(Key.Escape)).Bind(new KeyBinding(Key.P))
             .Bind(new GamepadButtonBinding(GamepadButton.Start));
         actions.Action(ActionNames.Map).Bind(new KeyBinding(Key.M)).Bind(new GamepadButtonBinding(GamepadButton.Back));
