@@ -1,5 +1,6 @@
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Input;
 using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Cameras;
@@ -63,7 +64,7 @@ public sealed class TevCamManager : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Actions().WasPressed(ActionNames.Camera)) ChangeCamera();
+        if (GameActions.Camera.WasPressed(Runtime.Input)) ChangeCamera();
         ShowCabinOverlay();
     }
 

@@ -133,7 +133,7 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
     {
         if (CurrentJob is not { } job) return;
         GameMaster.instance?.ShowPopup(DeliveredMessage, job.reward);
-        Data.userCash += job.reward;
+        Data.GetCash(job.reward);
         inMission = false;
         job.active = false;
         RemoveTrailer();
@@ -141,11 +141,11 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
         // The interstitial advert after a delivery is requested here once the ads wrapper is in the game.
     }
 
-    /// <summary>Abandons the job under way for a tenth of its reward; the cash may go below zero.</summary>
+    /// <summary>Abandons the job under way for the economy's share of its reward; the cash may go below zero.</summary>
     public void CancelMission()
     {
         if (CurrentJob is not { } job) return;
-        Data.userCash -= MissionMoney.Penalty(job.reward);
+        Data.GetCash(-MissionMoney.Penalty(job.reward, Data.Economy.Rewards));
         job.active = false;
         RemoveTrailer();
         inMission = false;

@@ -42,7 +42,7 @@ public static partial class GameScene
     public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive)
     {
         var assets = runtime.FindService<DataAssets>() ?? DataAssets.Install(runtime, authored);
-        TruckCatalog.Fill(runtime, assets.Content);
+        TruckCatalog.Fill(runtime, assets.Content, authored.Trucks);
 
         var data = runtime.CreateObject("Data Master");
         data.AddComponent<DataMaster>().dataContainers = assets.Containers;
@@ -59,7 +59,6 @@ public static partial class GameScene
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
-        GamepadHotkeys.Apply(runtime);
         AddMissions(runtime, world, screen.WorldLayer);
         // Under the status panel, on the layer the screens cover.
         CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Cameras;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Game.Support;
 using AlpineHaul.Game.Tests.Vehicle;
 using AlpineHaul.Models;
 using AlpineHaul.Vehicle;
@@ -9,14 +10,14 @@ namespace AlpineHaul.Game.Tests.Cameras;
 
 public class TruckCameraMountTests
 {
-    public static TheoryData<int> Designs() => [.. Enumerable.Range(0, TruckDesigns.All.Count)];
+    public static TheoryData<int> Designs() => [.. Enumerable.Range(0, GameTestWorld.AuthoredContent().Trucks.Count)];
 
     [Theory]
     [MemberData(nameof(Designs))]
     public void Every_truck_has_the_five_camera_markers_at_poses_that_see_the_road_and_the_truck(int index)
     {
         var world = new VehicleWorld();
-        var design = TruckDesigns.For(index);
+        var design = TruckDesign.From(GameTestWorld.AuthoredContent().Trucks[index]);
         var l = design.Layout;
         var truck = world.Runtime.Instantiate(TruckTemplates.Create(design), Vector3.Zero, Quaternion.Identity);
         var config = truck.GetComponent<VehicleCameraConfig>();

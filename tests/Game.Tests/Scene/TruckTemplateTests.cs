@@ -1,5 +1,7 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Game.Support;
 using AlpineHaul.Missions;
 using AlpineHaul.Models;
 using AlpineHaul.Truck;
@@ -7,6 +9,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class TruckTemplateTests
 {
     [Fact]
@@ -44,7 +47,7 @@ public class TruckTemplateTests
     {
         var world = new Vehicle.VehicleWorld();
         TruckRig.BuildGround(world.Runtime);
-        var template = TruckTemplates.Create(TruckDesigns.For(2));
+        var template = TruckTemplates.Create(TruckDesign.From(GameTestWorld.AuthoredContent().Trucks[2]));
         var truck = world.Runtime.Instantiate(template, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         var controller = truck.GetComponent<VehicleController>()!;
         controller.playerControl = false;
@@ -68,7 +71,7 @@ public class TruckTemplateTests
     [Fact]
     public void Models_stay_within_the_rig_they_are_built_round()
     {
-        foreach (var design in TruckDesigns.All)
+        foreach (var design in GameTestWorld.AuthoredContent().Trucks.Select(TruckDesign.From))
         {
             var models = TruckModels.For(design);
             var l = design.Layout;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AlpineHaul.World;
+namespace AlpineHaul.Data;
 
 /// <summary>The world position inside a save: which city or road tile the truck was on and where that piece stood.</summary>
 public sealed class TilesSavedData

@@ -1,9 +1,10 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
+using AlpineHaul.Missions;
 using AlpineHaul.World;
 
-namespace AlpineHaul.Missions;
+namespace AlpineHaul.Scenes;
 
 /// <summary>Turns the job point markers of the level's cities into job points: a trigger volume the truck drives
 /// into, the ring marker on the ground, and the "get job" sign and label over it.</summary>
