@@ -41,8 +41,9 @@ internal sealed class DataTestWorld : IDisposable
         Shipped.Value.Economy);
 
     // The shipped trucks' tuning and look and the shipped prices, under the small content's own stats.
-    private static readonly Lazy<AuthoredGameData> Shipped =
-        new(() => AuthoredGameData.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+    private static readonly Lazy<AuthoredGameData> Shipped = new(() => AuthoredGameData.Load(ShippedContent));
+
+    public static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>What the game controller stores the first time the driving scene is set up.</summary>
     public void MarkFirstRunDone() => Runtime.Preferences.SetInt(FirstRunKey, 0);
