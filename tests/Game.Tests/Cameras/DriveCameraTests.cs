@@ -7,6 +7,7 @@ using AlpineHaul.Vehicle;
 namespace AlpineHaul.Game.Tests.Cameras;
 
 /// <summary>The camera views in the shipped "Game" scene.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class DriveCameraTests
 {
     private static TevCamManager Switcher(GameSceneWorld world) => world.Runtime.MainCamera!.GetComponent<TevCamManager>()!;

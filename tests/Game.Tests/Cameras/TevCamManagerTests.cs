@@ -5,6 +5,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Cameras;
 
+[Collection(GameStaticsCollection.Name)]
 public class TevCamManagerTests
 {
     [Fact]

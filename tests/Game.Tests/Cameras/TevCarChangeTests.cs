@@ -4,6 +4,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Cameras;
 
+[Collection(GameStaticsCollection.Name)]
 public class TevCarChangeTests
 {
     private static List<VehicleController> Vehicles(CameraRig rig, int count, params Type[] markers) =>
