@@ -1,3 +1,4 @@
+using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Missions;
 using AlpineHaul.Truck;
@@ -22,5 +23,6 @@ public static class GameStatics
         LightMaster.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
+        AdsStatics.Reset();
     }
 }

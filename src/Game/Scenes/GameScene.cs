@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Ads;
 using AlpineHaul.Autopilot;
 using AlpineHaul.Cameras;
 using AlpineHaul.Data;
@@ -62,6 +63,7 @@ public static partial class GameScene
         AddMissions(runtime, world, screen.WorldLayer);
         // Under the status panel, on the layer the screens cover.
         CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f));
+        AdsSetup.Place(runtime);
     }
 
     /// <summary>The delivery jobs: their controller, screens and job points, and the job panel at the top of the
