@@ -3,8 +3,8 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>Makes the driving screen's buttons, every one bound to its action and showing its key and most with the click sound, and keeps the
-/// buttons that open screens built later.</summary>
+/// <summary>Makes the driving screen's buttons, every one bound to its action and showing its key, most with the
+/// click sound, and keeps the buttons that open screens built later.</summary>
 internal sealed class ScreenBuilder(Runtime runtime, Transform root, AudioSource click)
 {
     public Runtime Runtime { get; } = runtime;

@@ -41,6 +41,9 @@ public static class GameActions
     // The vehicle showcase.
     public static readonly InputAction ShowcasePause = Row("showcase pause", [Key.P]);
 
+    // The advert lab's numbered buttons, keys 1 to 8.
+    public static readonly IReadOnlyList<InputAction> LabButtons = [.. Enumerable.Range(1, 8).Select(i => Row($"lab {i}", [Key.Digit0 + i]))];
+
     /// <summary>The numbered choices (job offers, steering modes) in order.</summary>
     public static readonly IReadOnlyList<InputAction> Choices = [Choice1, Choice2, Choice3];
 

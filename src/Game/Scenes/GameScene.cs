@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Ads;
 using AlpineHaul.Autopilot;
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
@@ -41,7 +42,7 @@ public static partial class GameScene
     public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive)
     {
         var assets = runtime.FindService<DataAssets>() ?? DataAssets.Install(runtime, authored);
-        TruckCatalog.Fill(runtime, assets.Content);
+        TruckCatalog.Fill(runtime, assets.Content, authored.Trucks);
 
         var data = runtime.CreateObject("Data Master");
         data.AddComponent<DataMaster>().dataContainers = assets.Containers;
@@ -59,6 +60,7 @@ public static partial class GameScene
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
         AddMissions(runtime, world, screen.WorldLayer);
+        AdsSetup.Place(runtime);
     }
 
     /// <summary>The delivery jobs: their controller, screens and job points, and the job panel at the top of the

@@ -6,6 +6,7 @@ using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 
 namespace AlpineHaul.Game.Tests.Data;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameStateTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace AlpineHaul.Game.Tests.EndToEnd;
 /// <summary>A new game, played by the autopilot through the real scene, physics and streamed world, on the shipped
 /// level and on the small fixture level: it takes a job at a job point, drives it to the neighbouring city, delivers
 /// it and takes the next job from the fresh offers there.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AutopilotDeliveryTests(ITestOutputHelper output)
 {
     private const float MaxDriveSeconds = 400f;

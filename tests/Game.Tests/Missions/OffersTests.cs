@@ -5,6 +5,7 @@ using AlpineHaul.Missions;
 namespace AlpineHaul.Game.Tests.Jobs;
 
 /// <summary>Generating the offers: destinations, route length, reward bounds and rounding, city and point lookups.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class OffersTests
 {
     [Theory]

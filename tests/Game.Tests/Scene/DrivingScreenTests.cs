@@ -7,6 +7,7 @@ using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class DrivingScreenTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 
+[Collection(GameStaticsCollection.Name)]
 public class EngineSoundTests
 {
     /// <summary>The truck the game spawns has one engine sound on one source: idle pitch and volume at rest, higher

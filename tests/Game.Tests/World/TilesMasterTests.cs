@@ -10,6 +10,7 @@ using static AlpineHaul.Game.Tests.World.WorldAssert;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The tiles master on the fixture level: the start of the world, re-laying it, saving the position.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class TilesMasterTests
 {
     private static readonly Vector3 SavedPosition = new(12f, 3f, -40f);
