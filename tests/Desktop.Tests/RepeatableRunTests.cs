@@ -6,17 +6,15 @@ public class RepeatableRunTests
     private const string Frames = "40000";
 
     [Fact]
-    public void A_seeded_headless_autopilot_run_repeats_exactly()
+    public async Task A_seeded_headless_autopilot_run_repeats_exactly()
     {
         using var first = new TempFolder();
         using var second = new TempFolder();
 
-        var runs = new[] { first, second }
-            .Select(t => Task.Run(() => ProgramProcess.Run(["--headless", "--autopilot", "--seed", "1", "--frames", Frames, "--data-dir", t.Path])))
-            .ToArray();
-        Task.WaitAll(runs);
+        var runs = await Task.WhenAll(new[] { first, second }
+            .Select(t => Task.Run(() => ProgramProcess.Run(["--headless", "--autopilot", "--seed", "1", "--frames", Frames, "--data-dir", t.Path]))));
 
-        foreach (var run in runs) Assert.True(run.Result.ExitCode == 0, $"exit code {run.Result.ExitCode}\n{run.Result.Error}");
+        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Equal(File.ReadAllBytes(first.File("GameData.dat")), File.ReadAllBytes(second.File("GameData.dat")));
     }
 }
