@@ -36,3 +36,16 @@ public sealed partial class DataContainer
     private static bool Finite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }
+
+public sealed partial class DataContainer
+{
+    /// <summary>Farthest from the origin, along any axis, that the streamed world lays a piece or a truck.</summary>
+    public const float WorldBound = 100_000f;
+
+    /// <summary>A position the world can hold: finite and within <see cref="WorldBound"/>.</summary>
+    public static bool InWorld(Vector3 p) =>
+        Finite(p) && MathF.Abs(p.X) <= WorldBound && MathF.Abs(p.Y) <= WorldBound && MathF.Abs(p.Z) <= WorldBound;
+
+    /// <summary>A rotation that turns: finite and of unit length.</summary>
+    public static bool Usable(Quaternion q) => Finite(q) && MathF.Abs(q.LengthSquared() - 1f) < 1e-3f;
+}
