@@ -24,6 +24,7 @@ public static class GameActions
     public static readonly InputAction Refill = Row("refill", [Key.F], [GamepadButton.RightBumper]);
     public static readonly InputAction Repair = Row("repair", [Key.G], [GamepadButton.LeftBumper]);
     public static readonly InputAction JobScreen = Row("job screen", [Key.J], [GamepadButton.FaceUp]);
+    public static readonly InputAction Camera = Row("camera", [Key.C], [GamepadButton.RightStick]);
     public static readonly InputAction FpsToggle = Row("fps", [Key.F3]);
 
     // The screens that stop the drive. Restart and the menu have no pad button, so no stray press throws a drive away.
@@ -40,6 +41,9 @@ public static class GameActions
 
     // The vehicle showcase.
     public static readonly InputAction ShowcasePause = Row("showcase pause", [Key.P]);
+
+    // The advert lab's numbered buttons, keys 1 to 8.
+    public static readonly IReadOnlyList<InputAction> LabButtons = [.. Enumerable.Range(1, 8).Select(i => Row($"lab {i}", [Key.Digit0 + i]))];
 
     /// <summary>The numbered choices (job offers, steering modes) in order.</summary>
     public static readonly IReadOnlyList<InputAction> Choices = [Choice1, Choice2, Choice3];

@@ -1,4 +1,5 @@
 using System.Collections;
+using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
@@ -139,7 +140,7 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
         job.active = false;
         RemoveTrailer();
         StartRoutine(RefreshMissionPoints());
-        // The interstitial advert after a delivery is requested here once the ads wrapper is in the game.
+        if (AdsMaster.instance.IsAlive()) AdsMaster.instance.ShowAd();
     }
 
     /// <summary>Abandons the job under way for the economy's share of its reward; the cash may go below zero.</summary>

@@ -47,7 +47,7 @@ public class GameSceneTests
         Assert.True(tiles.activeCity.active);
         Assert.Equal(tiles.activeCity.spawnPoint!.Position, world.Truck.Transform.Position);
         Assert.Equal(tiles.activeCity.spawnPoint.Rotation, world.Truck.Transform.Rotation);
-        Assert.Equal(TruckDesigns.For(0).Name, world.Truck.Name);
+        Assert.Equal(world.Authored.Trucks[0].Name, world.Truck.Name);
     }
 
     [Theory]

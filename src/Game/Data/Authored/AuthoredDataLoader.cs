@@ -47,28 +47,6 @@ internal static partial class AuthoredDataLoader
         }
     }
 
-    private static List<AuthoredTruck> ReadTrucks(string path, TrucksJson file)
-    {
-        if (file.Trucks is not { Count: > 0 } entries) throw Fault(path, "trucks: at least one truck is needed");
-        if (entries.Count > SaveFileLimits.MaxArrayLength) throw Fault(path, $"trucks: more than {SaveFileLimits.MaxArrayLength} trucks");
-        var trucks = new List<AuthoredTruck>();
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var field = $"trucks[{i}]";
-            var t = entries[i] ?? throw Fault(path, $"{field} is null");
-            var name = t.Name;
-            if (string.IsNullOrWhiteSpace(name)) throw Fault(path, $"{field}.name is missing");
-            if (name.Length > SaveFileLimits.MaxStringLength) throw Fault(path, $"{field}.name is longer than {SaveFileLimits.MaxStringLength} characters");
-            int price = t.Price ?? throw Fault(path, $"{field}.price is missing");
-            if (price < 0) throw Fault(path, $"{field}.price must not be negative");
-            trucks.Add(new AuthoredTruck(name, price,
-                Positive(t.Speed, path, $"{field}.speed"),
-                Positive(t.Health, path, $"{field}.health"),
-                Positive(t.Accel, path, $"{field}.accel")));
-        }
-        return trucks;
-    }
-
     private static List<AuthoredMission> ReadMissions(string path, List<MissionJson?>? entries)
     {
         if (entries is null || entries.Count != MissionSlots) throw Fault(path, $"missions: exactly {MissionSlots} job entries are needed");

@@ -27,7 +27,10 @@ internal sealed class DataTestWorld : IDisposable
 
     /// <summary>Two trucks, a steering mode and start city other than the first values, three jobs.</summary>
     public static AuthoredGameData SmallContent(int trucks = 2) => new(
-        Enumerable.Range(0, trucks).Select(i => new AuthoredTruck($"Truck {i}", i * 5000, 70 + i, 100 + 10 * i, 15 + i)).ToList(),
+        Enumerable.Range(0, trucks).Select(i => Shipped.Value.Trucks[0] with
+        {
+            Name = $"Truck {i}", Price = i * 5000, Speed = 70 + i, Health = 100 + 10 * i, Accel = 15 + i,
+        }).ToList(),
         ControlTypes.ARROW,
         Location.GENEVA,
         [
@@ -35,7 +38,10 @@ internal sealed class DataTestWorld : IDisposable
             new AuthoredMission(0, 1, 2, 0, 2000, 3f, "CARS"),
             new AuthoredMission(0, 2, 3, 1, 3000, 4.5f, "PETROL"),
         ],
-        AuthoredGameData.LoadEconomy(ShippedContent));
+        Shipped.Value.Economy);
+
+    // The shipped trucks' tuning and look and the shipped prices, under the small content's own stats.
+    private static readonly Lazy<AuthoredGameData> Shipped = new(() => AuthoredGameData.Load(ShippedContent));
 
     public static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
