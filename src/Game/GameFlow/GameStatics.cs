@@ -21,6 +21,7 @@ public static class GameStatics
         MissionMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        DriveLog.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
         AdsStatics.Reset();
