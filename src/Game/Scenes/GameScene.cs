@@ -57,6 +57,7 @@ public static partial class GameScene
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
+        TrafficScene.Add(runtime);
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
         GamepadHotkeys.Apply(runtime);
         AddMissions(runtime, world, screen.WorldLayer);
