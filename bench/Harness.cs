@@ -5,6 +5,10 @@ namespace AlpineHaul.Bench;
 /// <summary>Times an action many times and prints the median, the 99th percentile and the bytes allocated per call.</summary>
 public static class Harness
 {
+    /// <summary>The level the game ships, read from the repository.</summary>
+    public static string ShippedLevel([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "..", "content", "levels", "alpine.json");
+
     public static Figures Measure(string name, Action action, int iterations = 1000, int warmup = 50)
     {
         for (int i = 0; i < warmup; i++) action();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using AlpineHaul.Engine;
 using AlpineHaul.Level;
 using AlpineHaul.Scenery;
@@ -14,7 +13,7 @@ public sealed class LevelLookBench : IBenchmark
 
     public void Run()
     {
-        var level = LevelLoader.Load(ShippedLevel());
+        var level = LevelLoader.Load(Harness.ShippedLevel());
         Harness.Measure("scenery of the nine cities, generated", () => { foreach (var c in level.Cities) CityDresser.Dress(c); }, iterations: 20, warmup: 2);
         Harness.Measure("scenery of the 31 tiles, generated", () => { foreach (var t in level.Tiles) TileDresser.Dress(t); }, iterations: 20, warmup: 2);
 
@@ -46,7 +45,4 @@ public sealed class LevelLookBench : IBenchmark
         }, iterations: 300, warmup: 20);
         runtime.Quit();
     }
-
-    private static string ShippedLevel([CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "..", "content", "levels", "alpine.json");
 }

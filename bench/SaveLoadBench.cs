@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Serialization.Formatters.Binary;
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
@@ -52,11 +53,23 @@ namespace AlpineHaul.Bench
     #pragma warning restore SYSLIB0011
         }
 
-        private static AuthoredGameData TenTrucks() => new(
-            Enumerable.Range(0, 10).Select(i => new AuthoredTruck($"Truck {i}", i * 15000, 72 + 3 * i, 100 + 20 * i, 16 + 2 * i)).ToList(),
-            ControlTypes.WHEEL,
-            Location.LYON,
-            [new AuthoredMission(0, 0, 1, 0, 2500, 3.1f, "FOOD"), new AuthoredMission(0, 0, 2, 1, 3100, 4.2f, "CARS"), new AuthoredMission(0, 0, 3, 0, 1700, 1.9f, "PETROL")]);
+        // The shipped trucks' tuning and look and the shipped prices, under ten trucks' own stats.
+        private static AuthoredGameData TenTrucks()
+        {
+            var shipped = AuthoredGameData.Load(ShippedContent());
+            return new(
+                Enumerable.Range(0, 10).Select(i => shipped.Trucks[0] with
+                {
+                    Name = $"Truck {i}", Price = i * 15000, Speed = 72 + 3 * i, Health = 100 + 20 * i, Accel = 16 + 2 * i,
+                }).ToList(),
+                ControlTypes.WHEEL,
+                Location.LYON,
+                [new AuthoredMission(0, 0, 1, 0, 2500, 3.1f, "FOOD"), new AuthoredMission(0, 0, 2, 1, 3100, 4.2f, "CARS"), new AuthoredMission(0, 0, 3, 0, 1700, 1.9f, "PETROL")],
+                shipped.Economy);
+        }
+
+        private static string ShippedContent([CallerFilePath] string source = "") =>
+            Path.Combine(Path.GetDirectoryName(source)!, "..", "content");
 
         private static void Play(DataContainer game)
         {
@@ -96,7 +109,7 @@ namespace AlpineHaul.Bench
             missions = g.missions.Select(m => new Assets.Source.Missions.Mission
             {
                 _startCity = m._startCity, _startPoint = m._startPoint, _finishCity = m._finishCity, _finishPoint = m._finishPoint,
-                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType, CargoTypes = [.. AlpineHaul.Missions.Mission.CargoNames],
+                reward = m.reward, distance = m.distance, active = m.active, cargoType = m.cargoType, CargoTypes = [.. AlpineHaul.Data.Mission.CargoNames],
             }).ToArray(),
             currentMission = g.currentMission,
             day = g.day,

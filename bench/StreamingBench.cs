@@ -1,34 +1,36 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using AlpineHaul.Engine;
 using AlpineHaul.Level;
+using AlpineHaul.Scenery;
 
 namespace AlpineHaul.Bench;
 
-/// <summary>Cost of re-laying the streamed world on the test fixture level: entering a city (its end tiles laid
-/// out) and entering a road's end tile (the city placed against it and the whole road chained). Each call is timed
-/// alone, and so is the frame after it, which clears the scenery blocks the call destroyed and lets physics catch up
-/// with the moved pieces.</summary>
+/// <summary>Cost of re-laying the streamed world on the shipped level, dressed as the game shows it: entering a city
+/// (its end tiles laid out) and entering a road's end tile (the city placed against it and the whole road chained).
+/// Each call is timed alone, and so is the frame after it, which clears the scenery blocks the call destroyed and
+/// lets physics catch up with the moved pieces.</summary>
 public sealed class StreamingBench : IBenchmark
 {
-    private const int Rounds = 3000;
+    private const int Rounds = 300;
 
     public string Name => "streaming";
 
     public void Run()
     {
         var runtime = new Runtime(new RuntimeOptions { DataPath = Path.Combine(Path.GetTempPath(), "ah-bench"), Seed = 1, Headless = true });
-        var world = LevelBuilder.Build(runtime, LevelLoader.Load(FixturePath()));
+        var level = LevelLoader.Load(Harness.ShippedLevel());
+        var world = LevelBuilder.Build(runtime, level);
+        LevelDressing.Apply(world, level);
         runtime.Frame(1f / 60f);
         var master = world.Master;
 
-        var city = new Samples("ShowCityNeighbors (fixture level)");
-        var first = new Samples("ShowRoad, first tile (fixture level)");
-        var last = new Samples("ShowRoad, last tile (fixture level)");
-        var after = new Samples("frame after a re-lay: physics re-reads the moved pieces (fixture level)");
-        for (int round = -50; round < Rounds; round++)
+        var city = new Samples("ShowCityNeighbors (dressed game level)");
+        var first = new Samples("ShowRoad, first tile (dressed game level)");
+        var last = new Samples("ShowRoad, last tile (dressed game level)");
+        var after = new Samples("frame after a re-lay: physics re-reads the moved pieces (dressed game level)");
+        for (int round = -20; round < Rounds; round++)
         {
-            var road = world.Roads[(round + 50) % world.Roads.Count];
+            var road = world.Roads[(round + 20) % world.Roads.Count];
             var start = road.StartCity!;
             bool keep = round >= 0;
             city.Time(() => master.ShowCityNeighbors(start), keep);
@@ -44,9 +46,6 @@ public sealed class StreamingBench : IBenchmark
         after.Print();
         runtime.Quit();
     }
-
-    private static string FixturePath([CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "..", "tests", "Game.Tests", "Fixtures", "fixture-level.json");
 
     private sealed class Samples(string name)
     {

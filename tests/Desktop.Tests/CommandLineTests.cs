@@ -17,13 +17,15 @@ public class CommandLineTests
     {
         var (options, error) = CommandLineParser.Parse(
             ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x y", "--frames=5", "--screenshot", "a/b.PNG",
-             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt", "--autopilot"]);
+             "--seed", "-3", "--scene=Menu", "--bench-boxes", "0", "--continue", "--script=drive.txt", "--autopilot",
+             "--frame-stats", "--frame-log", "f.csv", "--render-scale=0.75"]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Width = 800, Height = 600, FullScreen = true, DataDir = "/tmp/x y", Frames = 5, ScreenshotPath = "a/b.PNG",
             Seed = -3, Scene = "Menu", BenchBoxes = 0, ContinueDrive = true, ScriptPath = "drive.txt", Autopilot = true,
+            FrameStats = true, FrameLogPath = "f.csv", RenderScale = 0.75f,
         }, options);
     }
 
@@ -42,6 +44,9 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value.")]
     [InlineData("--autopilot=on", "--autopilot takes no value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
+    [InlineData("--render-scale 0.3", "--render-scale must be a number from 0.5 to 1, got '0.3'.")]
+    [InlineData("--render-scale big", "--render-scale must be a number from 0.5 to 1")]
+    [InlineData("--frame-stats=1", "--frame-stats takes no value.")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string message)
     {
         var (options, error) = CommandLineParser.Parse(args.Split(' '));

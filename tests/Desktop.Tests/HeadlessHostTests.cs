@@ -69,17 +69,51 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void Frame_stats_report_median_and_p99_after_the_warm_up()
+    public void Frame_stats_report_median_p99_and_hitches_after_the_warm_up()
     {
         var stats = new FrameStats(warmUpFrames: 2);
-        for (int i = 0; i < 6; i++)
+        // Hitches: longer than 1.5 times the frame before and than 60 ms (70 after 10, 65 after 10); 80 after 70 and
+        // 61 after 50 are slow but no hitch. The warm-up's 500 ms counts for nothing.
+        foreach (double ms in new double[] { 500, 500, 10, 10, 70, 80, 10, 65, 50, 61 }) stats.Add(ms);
+
+        Assert.Equal(8, stats.Count);
+        Assert.Equal(2, stats.Hitches);
+        Assert.Equal(50, stats.Percentile(50));
+        Assert.Equal(80, stats.Percentile(99));
+        Assert.Contains("over 8 frames (first 2 skipped)", stats.Summary());
+        Assert.Contains("hitches 2", stats.Summary());
+    }
+
+    [Fact]
+    public void Frame_log_writes_a_row_per_frame_under_its_header()
+    {
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, "logs", "frames.csv");
+        var runtime = new Runtime(new RuntimeOptions { DataPath = temp.Path, Headless = true });
+        var (log, error) = FrameLog.Open(path);
+        Assert.Null(error);
+        using (log)
         {
-            stats.Tick();
-            Thread.Sleep(1);
+            HeadlessHost.Run(runtime, frames: 5, new ShutdownSignal(), new FrameStats(warmUpFrames: 0, log));
         }
 
-        Assert.Equal(3, stats.Count);
-        Assert.Contains("over 3 frames (first 2 skipped)", stats.Summary());
-        Assert.True(stats.Percentile(99) >= stats.Percentile(50));
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(FrameLog.Header, lines[0]);
+        Assert.Equal(6, lines.Length);
+        int columns = FrameLog.Header.Split(',').Length;
+        Assert.All(lines.Skip(1), line => Assert.Equal(columns, line.Split(',').Length));
+        Assert.Equal("1", lines[1].Split(',')[4]);
+    }
+
+    [Fact]
+    public void Frame_log_that_cannot_be_written_is_refused_with_the_reason()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, "file"), "");
+
+        var (log, error) = FrameLog.Open(Path.Combine(temp.Path, "file", "frames.csv"));
+
+        Assert.Null(log);
+        Assert.Contains("cannot be written", error);
     }
 }

@@ -15,13 +15,18 @@ internal static class CommandLineParser
           --frames N         stop after N frames
           --screenshot PATH  save the last frame as a .png picture (needs a window)
           --seed N           seed of the game's random numbers
-          --scene NAME       scene to open: Game (the default), Showcase, or a look at the level:
+          --scene NAME       scene to open: Game (the default), Showcase, AdLab (the advert lab), or a look at the level:
                              LevelPreview:CITY[:aerial][:night] or LevelPreview:ROAD:TILE[:night]
           --continue         continue the saved drive instead of starting a new one
           --autopilot        let the truck drive itself: take jobs, drive them and deliver, again and again
           --validate-level [PATH]  check a level file (default: the game's own) and print every fault, then exit
           --script PATH      play key presses timed in seconds from a file instead of the real input
-          --bench-boxes N    add N boxes to the scene, turn vsync off and print frame times at exit
+          --frame-stats      print frame times at exit: median, p99, worst and hitches
+          --frame-log PATH   write one CSV row per frame: its phases and the re-lays, route plans, GPU
+                             uploads, garbage collections and JIT compiles inside it
+          --render-scale S   draw the 3D scene at S (0.5 to 1) of the window's resolution; without it the
+                             game lowers the scale itself when frames run slow, and remembers it
+          --bench-boxes N    add N boxes around the truck, turn vsync off and print frame times at exit
           --help             show this text
         """;
 
@@ -80,6 +85,20 @@ internal static class CommandLineParser
                 case "--bench-boxes":
                     if (Number(name, ref i, args, inline, 0, 1_000_000, out int boxes, out error)) o = o with { BenchBoxes = boxes };
                     break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
+                    break;
+                case "--frame-log":
+                    if (Text(name, ref i, args, inline, out string frameLog, out error)) o = o with { FrameLogPath = frameLog };
+                    break;
+                case "--render-scale":
+                    if (Text(name, ref i, args, inline, out string scaleText, out error))
+                    {
+                        if (float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.5f && scale <= 1f)
+                            o = o with { RenderScale = scale };
+                        else error = $"--render-scale must be a number from 0.5 to 1, got '{scaleText}'.";
+                    }
+                    break;
                 case "--data-dir":
                     if (Text(name, ref i, args, inline, out string dir, out error)) o = o with { DataDir = dir };
                     break;
@@ -98,7 +117,7 @@ internal static class CommandLineParser
                     break;
             }
             if (error is not null) return (null, error);
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue" or "--autopilot") return (null, $"{name} takes no value.");
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue" or "--autopilot" or "--frame-stats") return (null, $"{name} takes no value.");
         }
         if (o.Headless && o.ScreenshotPath is not null) return (null, "--screenshot needs a window; it cannot be used with --headless.");
         return (o, null);

@@ -28,5 +28,14 @@ internal sealed record DesktopOptions
     /// <summary>Extra boxes scattered over the scene, and frame times printed at exit.</summary>
     public int? BenchBoxes { get; init; }
 
+    /// <summary>Frame-time summary (median, p99, worst, hitches) printed and logged at exit.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>CSV file that gets one row per frame: its phases and the costly events inside it.</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Fixed resolution of the 3D scene as a fraction of the window's; otherwise chosen as frames go.</summary>
+    public float? RenderScale { get; init; }
+
     public bool ShowHelp { get; init; }
 }

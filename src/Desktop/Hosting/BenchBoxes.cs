@@ -3,10 +3,12 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Hosting;
 
-/// <summary>Extra load for rendering benchmarks: boxes scattered around the origin, all sharing one mesh and one
-/// material, as the streamed world's scenery does.</summary>
+/// <summary>Extra load for rendering benchmarks: boxes scattered around the truck (the "Player", else the origin),
+/// all sharing one mesh and one material, as the streamed world's scenery does.</summary>
 internal static class BenchBoxes
 {
+    private const string PlayerTag = "Player";
+
     public static void Scatter(Runtime runtime, int count, int seed = 1234)
     {
         if (count <= 0) return;
@@ -14,6 +16,7 @@ internal static class BenchBoxes
         var material = new Material("bench box") { Color = new Color(0.75f, 0.55f, 0.35f) };
         var random = new Random(seed);
         var root = runtime.CreateObject("Bench boxes");
+        if (runtime.FindWithTag(PlayerTag) is { } truck) root.Transform.Position = truck.Transform.Position;
         for (int i = 0; i < count; i++)
         {
             var box = runtime.CreateObject($"Bench box {i}", root.Transform);

@@ -77,24 +77,36 @@ internal static class DesktopProgram
             }
         }
 
+        FrameLog? frameLog = null;
+        if (options.FrameLogPath is { } frameLogPath)
+        {
+            (frameLog, string? logError) = FrameLog.Open(frameLogPath);
+            if (frameLog is null)
+            {
+                Console.Error.WriteLine($"error: {logError}");
+                return ExitCodes.Usage;
+            }
+        }
+        using var frameLogFile = frameLog;
         using var signal = ShutdownSignal.FromProcess();
-        var stats = options.BenchBoxes is null ? null : new FrameStats(WarmUpFrames);
+        bool summary = options.FrameStats || options.BenchBoxes is not null;
+        var stats = summary || frameLog is not null ? new FrameStats(WarmUpFrames, frameLog) : null;
         if (options.Headless)
         {
             FrontEnds.AttachHeadless(runtime);
             script?.Install(runtime);
             HeadlessHost.Run(runtime, options.Frames, signal, stats, start: () => OpenScene(runtime, options));
-            Report(stats);
+            if (summary) Report(stats);
             return ExitCodes.Ok;
         }
 
-        using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: stats is null);
+        using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: options.BenchBoxes is null, options.RenderScale);
         if (window is null) return ExitCodes.Failure;
         script?.Install(runtime);
         bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));
-        Report(stats);
-        if (stats is not null)
+        if (summary)
         {
+            Report(stats);
             var q = window.Renderer.LastQueue;
             Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights; {window.Renderer.GpuSummary}");
         }

@@ -3,21 +3,43 @@ using System.Globalization;
 
 namespace AlpineHaul.Desktop.Hosting;
 
-/// <summary>Wall-clock time of each whole frame (game logic, drawing and buffer swap), for the benchmark readout.</summary>
-internal sealed class FrameStats(int warmUpFrames)
+/// <summary>Wall-clock time of each whole frame (game logic, drawing and buffer swap), for the summary at exit and,
+/// when asked for, the frame log.</summary>
+internal sealed class FrameStats(int warmUpFrames, FrameLog? log = null)
 {
+    /// <summary>A hitch is a frame this much longer than the one before it, and longer than <see cref="HitchFloor"/>.</summary>
+    public const double HitchRatio = 1.5;
+    public const double HitchFloor = 60.0;
+
     private readonly List<double> _milliseconds = new();
-    private long _last;
+    private long _start;
     private int _seen;
+    private int _hitches;
+    private double _previous;
 
     public int Count => _milliseconds.Count;
+    public int Hitches => _hitches;
 
-    /// <summary>Call once per frame, at the same point of the loop.</summary>
-    public void Tick()
+    /// <summary>Call just before the frame runs.</summary>
+    public void Begin() => _start = Stopwatch.GetTimestamp();
+
+    /// <summary>Call just after the frame ran; <paramref name="renderer"/> gives the drawing phases in a window.</summary>
+    public void End(AlpineHaul.Engine.Runtime runtime, Rendering.DesktopRenderer? renderer = null)
     {
-        long now = Stopwatch.GetTimestamp();
-        if (_last != 0 && ++_seen > warmUpFrames) _milliseconds.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
-        _last = now;
+        if (_start == 0) return;
+        double ms = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        _start = 0;
+        log?.Write(ms, runtime, renderer);
+        Add(ms);
+    }
+
+    /// <summary>Counts one frame of <paramref name="ms"/> milliseconds.</summary>
+    public void Add(double ms)
+    {
+        if (++_seen <= warmUpFrames) return;
+        if (_milliseconds.Count > 0 && ms > HitchRatio * _previous && ms > HitchFloor) _hitches++;
+        _previous = ms;
+        _milliseconds.Add(ms);
     }
 
     public double Percentile(double p)
@@ -33,6 +55,6 @@ internal sealed class FrameStats(int warmUpFrames)
     {
         double median = Percentile(50), p99 = Percentile(99);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {Count} frames (first {warmUpFrames} skipped): median {median:F2} ms ({1000 / Math.Max(median, 1e-6):F1} fps), p99 {p99:F2} ms, worst {Percentile(100):F2} ms");
+            $"Frame time over {Count} frames (first {warmUpFrames} skipped): median {median:F2} ms ({1000 / Math.Max(median, 1e-6):F1} fps), p99 {p99:F2} ms, worst {Percentile(100):F2} ms, hitches {Hitches}");
     }
 }

@@ -22,8 +22,9 @@ internal static class HeadlessHost
             var clock = Stopwatch.StartNew();
             while (!runtime.HasQuit && !signal.Requested && (frames is null || done < frames))
             {
-                stats?.Tick();
+                stats?.Begin();
                 runner.Step(1);
+                stats?.End(runtime);
                 done++;
                 if (frames is null)
                 {
@@ -31,7 +32,6 @@ internal static class HeadlessHost
                     if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
                 }
             }
-            stats?.Tick();
         }
         finally
         {

@@ -1,3 +1,4 @@
+using AlpineHaul.Ads;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 using AlpineHaul.Level;
@@ -6,7 +7,7 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>The scenes the desktop program can open by name: the drive ("Game", on the shipped level), the
-/// rendering showcase ("Showcase") and the level's previews ("LevelPreview:...").</summary>
+/// rendering showcase ("Showcase"), the advert lab ("AdLab") and the level's previews ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -17,6 +18,8 @@ internal static class SceneCatalog
     public static string? Register(Runtime runtime, DesktopOptions options, string? levelPath = null, string? contentFolder = null)
     {
         ShowcaseScene.Register(runtime);
+        runtime.AddService(AdSettings.Load(contentFolder ?? ContentFolder));
+        AdLabScene.Register(runtime);
         LevelDefinition level;
         AuthoredGameData authored;
         try

@@ -27,8 +27,9 @@ internal sealed class WindowHost : IDisposable
     public DesktopRenderer Renderer => _renderer;
 
     /// <summary>Opens the window and connects the renderer to the runtime; null (with the reason logged) when no
-    /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame.</summary>
-    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true)
+    /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame; a
+    /// <paramref name="renderScale"/> fixes the scene's resolution, which is otherwise chosen as frames go.</summary>
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true, float? renderScale = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -47,7 +48,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLineParser.MinSide, CommandLineParser.MinSide);
 
-        var renderer = new DesktopRenderer(runtime);
+        var renderer = new DesktopRenderer(runtime, renderScale is float fixedScale ? new RenderScaleGovernor(null, fixedScale) : new RenderScaleGovernor(runtime.Preferences));
         runtime.Renderer = renderer;
         runtime.AddService<IPictureRenderer>(renderer.Pictures);
         var host = new WindowHost(runtime, renderer, new Size(width, height));
@@ -76,15 +77,15 @@ internal sealed class WindowHost : IDisposable
                 bool lastFrame = frames is not null && done + 1 >= frames;
                 if (lastFrame && screenshotPath is not null) _renderer.CaptureNextFrame(screenshotPath);
 
-                stats?.Tick();
+                stats?.Begin();
                 var now = clock.Elapsed;
                 float dt = done == 0 ? HeadlessHost.FrameTime : (float)(now - last).TotalSeconds;
                 last = now;
                 _runtime.Frame(dt);
+                stats?.End(_runtime, _renderer);
                 done++;
                 if (lastFrame) break;
             }
-            stats?.Tick();
         }
         finally
         {

@@ -1,30 +1,46 @@
+using System.Diagnostics;
+using System.Numerics;
 using AlpineHaul.Engine;
 using Raylib_cs;
 
 namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>Draws each frame of the runtime into the window: the main camera's view of every active
-/// renderer under the sky dome, then the 2D overlays. Also serves pictures of models and screenshots.</summary>
+/// renderer under the sky dome, then the 2D overlays. Below full render scale the scene is drawn into a smaller
+/// target and stretched over the window, and the overlays stay sharp at full size. Also serves pictures of models
+/// and screenshots.</summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
+    /// <summary>How long the last frame's drawing took, by part, and the scale the scene was drawn at.</summary>
+    public readonly record struct Timings(double SceneMilliseconds, double OverlayMilliseconds, double PresentMilliseconds, float Scale);
+
     // Unused GPU copies of meshes and textures are freed this often (frames), and at once after a scene load.
     private const int SweepInterval = 600;
 
     private readonly Runtime _runtime;
-    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly SceneDrawer _drawer;
     private readonly RenderQueue _queue = new();
     private string? _screenshotPath;
     private string? _lastScene;
     private int _framesSinceSweep;
+    private RenderTexture2D _target;
+    private long _lastFrameStart;
+    private bool _drawnOnce;
 
-    public DesktopRenderer(Runtime runtime)
+    public DesktopRenderer(Runtime runtime, RenderScaleGovernor scale)
     {
         _runtime = runtime;
+        _meshes = new GpuMeshCache(runtime.Probe);
         _drawer = new SceneDrawer(_meshes, _textures);
         Pictures = new PictureRenderer(_drawer);
+        Scale = scale;
     }
+
+    public RenderScaleGovernor Scale { get; }
+
+    public Timings LastTimings { get; private set; }
 
     /// <summary>Drawn in order after the 3D pass; the UI back end adds its drawer here.</summary>
     public List<IScreenOverlay> Overlays { get; } = new();
@@ -52,24 +68,72 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 
     public void Render()
     {
+        long start = Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0) Scale.Observe(Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalMilliseconds);
+        _lastFrameStart = start;
+        if (_runtime.Scenes.ActiveScene != _lastScene) UploadScene();
+
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());
+        float scale = Scale.Scale;
         var settings = _runtime.RenderSettings;
+        var fog = settings.FogColor;
+        var clear = new Raylib_cs.Color(ToByte(fog.R), ToByte(fog.G), ToByte(fog.B), (byte)255);
 
         Raylib.BeginDrawing();
-        var fog = settings.FogColor;
-        Raylib.ClearBackground(new Raylib_cs.Color(ToByte(fog.R), ToByte(fog.G), ToByte(fog.B), (byte)255));
         var camera = _runtime.MainCamera;
+        bool scaled = scale < 1f && camera is not null;
+        if (scaled) Raylib.BeginTextureMode(Target(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))));
+        Raylib.ClearBackground(clear);
         if (camera is not null)
         {
             _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance);
             _drawer.Draw(_queue, SceneLighting.FromScene(settings, _queue), withSky: true);
         }
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        long sceneDone = Stopwatch.GetTimestamp();
         foreach (var overlay in Overlays) overlay.Draw();
         if (_screenshotPath is not null) SaveScreenshot(_screenshotPath);
+        long overlaysDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        if (!_drawnOnce) LogFirstFrame();
+        _drawnOnce = true;
+        LastTimings = new Timings(Stopwatch.GetElapsedTime(start, sceneDone).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(sceneDone, overlaysDone).TotalMilliseconds, Stopwatch.GetElapsedTime(overlaysDone).TotalMilliseconds, scaled ? scale : 1f);
 
         SweepWhenDue();
+    }
+
+    private static void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the program started");
+    }
+
+    /// <summary>The offscreen target of a scaled scene, made again when the window or the scale changes size.</summary>
+    private RenderTexture2D Target(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return _target;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return _target;
+    }
+
+    /// <summary>A new scene's meshes go to the GPU before its first frame, hidden pieces' included, so showing a
+    /// piece later costs no upload.</summary>
+    private void UploadScene()
+    {
+        foreach (var r in _runtime.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is { TriangleCount: > 0 } mesh) _meshes.Get(mesh);
+        }
+        Scale.Restart();
     }
 
     private void SaveScreenshot(string path)
@@ -110,6 +174,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _drawer.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -6,7 +6,7 @@ namespace AlpineHaul.Desktop.Rendering;
 /// <summary>Uploads each mesh the first time it is drawn and shares the upload between every renderer using it.
 /// The cache holds meshes weakly; <see cref="Sweep"/> frees the buffers of meshes nothing uses any more (on the
 /// render thread, where GL calls are allowed).</summary>
-internal sealed class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache(FrameProbe? probe = null) : IDisposable
 {
     private readonly ConditionalWeakTable<Mesh, GpuMesh> _uploads = new();
     private readonly List<(WeakReference<Mesh> Mesh, GpuMesh Gpu)> _all = new();
@@ -17,7 +17,9 @@ internal sealed class GpuMeshCache : IDisposable
     public GpuMesh Get(Mesh mesh)
     {
         if (_uploads.TryGetValue(mesh, out var gpu)) return gpu;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu = new GpuMesh(mesh);
+        probe?.Note(FrameEvent.Upload, start);
         _uploads.Add(mesh, gpu);
         _all.Add((new WeakReference<Mesh>(mesh), gpu));
         Bytes += gpu.ByteSize;

@@ -1,10 +1,13 @@
+using System.Diagnostics;
+
 namespace AlpineHaul.Engine;
 
 // The frame loop. Order: input → pending starts → fixed steps → every-frame hooks → routines and delayed
 // calls → after-frame hooks → UI events and GUI pass → render → end of frame (destroys, scene load).
 public sealed partial class Runtime
 {
-    public const int MaxFixedStepsPerFrame = 5;
+    // Two steps cover a frame of up to 33 ms; a longer frame drops the rest rather than stacking steps and their events.
+    public const int MaxFixedStepsPerFrame = 2;
 
     private double _fixedAccumulator;
     private Action<Component>? _guiCall;
@@ -15,6 +18,8 @@ public sealed partial class Runtime
     public void Frame(float deltaSeconds)
     {
         if (HasQuit) return;
+        Probe.Clear();
+        long start = Stopwatch.GetTimestamp();
         Time.BeginFrame(deltaSeconds);
 
         Input.BeginFrame();
@@ -22,17 +27,25 @@ public sealed partial class Runtime
 
         RunPendingStarts();
         RunFixedSteps();
+        long fixedDone = Stopwatch.GetTimestamp();
+        Probe.FixedMilliseconds = Stopwatch.GetElapsedTime(start, fixedDone).TotalMilliseconds;
 
         RunPhase(_frameComponents, nameof(Component.OnFrame), static c => c.OnFrame());
         Routines.Tick();
         DelayedCalls.Tick();
         RunPhase(_afterFrameComponents, nameof(Component.OnAfterFrame), static c => c.OnAfterFrame());
 
+        long updateDone = Stopwatch.GetTimestamp();
+        Probe.UpdateMilliseconds = Stopwatch.GetElapsedTime(fixedDone, updateDone).TotalMilliseconds;
+
         Ui?.ProcessEvents();
         Gui.Begin();
         RunPhase(_guiComponents, nameof(Component.OnGui), _guiCall ??= c => c.OnGui(Gui));
+        long guiDone = Stopwatch.GetTimestamp();
+        Probe.GuiMilliseconds = Stopwatch.GetElapsedTime(updateDone, guiDone).TotalMilliseconds;
 
         Renderer?.Render();
+        Probe.RenderMilliseconds = Stopwatch.GetElapsedTime(guiDone).TotalMilliseconds;
 
         EndOfFrame();
     }
@@ -57,6 +70,7 @@ public sealed partial class Runtime
             _fixedAccumulator -= step;
             steps++;
         }
+        Probe.FixedSteps = steps;
         // A frame longer than the step budget drops the backlog rather than spiralling.
         if (_fixedAccumulator >= step) _fixedAccumulator = 0;
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;

@@ -35,6 +35,9 @@ public sealed partial class Runtime
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }
     public ImmediateGui Gui { get; }
+
+    /// <summary>Where the last frame's time went, for the frame recorder.</summary>
+    public FrameProbe Probe { get; } = new();
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
 

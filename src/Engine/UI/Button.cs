@@ -1,8 +1,8 @@
 namespace AlpineHaul.Engine;
 
 /// <summary>A pressable control. The UI system reports pointer down and up on it, and a click when the pointer is
-/// released over the button it went down on; its hotkey clicks it too. A button that is not interactable still
-/// covers what is under it but reports nothing.</summary>
+/// released over the button it went down on; a press of its action (a key or a gamepad button) clicks it too. A button
+/// that is not interactable still covers what is under it but reports nothing, through the pointer or its action.</summary>
 public sealed class Button : Component
 {
     private Graphic? _target;
@@ -14,8 +14,8 @@ public sealed class Button : Component
     public UiEvent OnPointerDown { get; } = new();
     public UiEvent OnPointerUp { get; } = new();
 
-    /// <summary>A key that clicks the button while it can be clicked; None for no key.</summary>
-    public Key Hotkey { get; set; } = Key.None;
+    /// <summary>The action whose press clicks the button while it can act; none for a button worked by the pointer only.</summary>
+    public InputAction? Action { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.9f, 0.9f, 0.9f);
@@ -43,6 +43,10 @@ public sealed class Button : Component
 
     /// <summary>Whether a pointer or a key may act on the button now.</summary>
     public bool CanAct => Interactable && IsActiveAndEnabled;
+
+    /// <summary>Whether the button's action is held while the button can act: controls held while driving (pedals,
+    /// horn) hold through their keys this way.</summary>
+    public bool IsActionHeld(InputState input) => CanAct && Action?.IsDown(input) == true;
 
     protected internal override void OnDisabled()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace AlpineHaul.Engine;
 
 /// <summary>The event system of the screen layer: finds what the pointer is over (topmost first), routes pointer
-/// down, up and click to buttons, clicks buttons by their hotkeys, and lets modal screens block what is under them.
+/// down, up and click to buttons, clicks buttons by their actions, and lets modal screens block what is under them.
 /// Only elements of active objects on active canvases take part. Draw order is canvas sort order (ties in creation
 /// order), then hierarchy order (parents under children, earlier siblings under later ones).</summary>
 public sealed class UiSystem : IUiSystem
@@ -23,10 +23,6 @@ public sealed class UiSystem : IUiSystem
         runtime.AddService(ui);
         return ui;
     }
-
-    /// <summary>Gamepad buttons that stand for keyboard hotkeys: pressing one clicks the button bound to its key,
-    /// with the same topmost and modal rules.</summary>
-    public Dictionary<Key, GamepadButton> PadHotkeys { get; } = new();
 
     /// <summary>True when, at the last event pass, the pointer was over a UI element or a modal screen was up.</summary>
     public bool IsPointerOverUi { get; private set; }
@@ -61,7 +57,7 @@ public sealed class UiSystem : IUiSystem
         }
         UpdateHighlight(over);
 
-        ClickHotkeys(input);
+        ClickActions(input);
     }
 
     /// <summary>The topmost graphic that takes the pointer at <paramref name="screenPoint"/> (window pixels, y down),
@@ -102,21 +98,19 @@ public sealed class UiSystem : IUiSystem
         if (now is not null) now.IsHighlighted = true;
     }
 
-    /// <summary>A hotkey pressed this frame clicks the topmost button bound to it that no modal screen covers.</summary>
-    private void ClickHotkeys(InputState input)
+    /// <summary>An action pressed this frame clicks the topmost button bound to it that no modal screen covers; that
+    /// button owns the press even when it cannot act, so a greyed-out button never passes it to one underneath.</summary>
+    private void ClickActions(InputState input)
     {
         var buttons = _layers.Buttons;
-        HashSet<Key>? done = null;
+        HashSet<InputAction>? done = null;
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             var (button, depth) = buttons[i];
             if (depth <= _layers.TopModalDepth) break;
-            if (button.Hotkey == Key.None || !HotkeyPressed(input, button.Hotkey)) continue;
-            if (!(done ??= new HashSet<Key>()).Add(button.Hotkey)) continue;
+            if (button.Action is not { } action || !action.WasPressed(input)) continue;
+            if (!(done ??= new HashSet<InputAction>()).Add(action)) continue;
             if (button.CanAct) button.OnClick.Invoke();
         }
     }
-
-    private bool HotkeyPressed(InputState input, Key key) =>
-        input.WasKeyPressed(key) || (PadHotkeys.TryGetValue(key, out var pad) && input.WasButtonPressed(pad));
 }

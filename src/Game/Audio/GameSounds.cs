@@ -2,21 +2,14 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Audio;
 
-/// <summary>The driving scene's clips, synthesized in code: the diesel's loop, the air horn, the air-brake hiss, the
+/// <summary>The driving scene's clips, synthesized in code: the air horn, the air-brake hiss, the
 /// speeding warning and the button click. Each is built on first use and shared by every scene of the run.</summary>
 public static class GameSounds
 {
-    private static AudioClip? _engine;
     private static AudioClip? _horn;
     private static AudioClip? _brake;
     private static AudioClip? _warning;
     private static AudioClip? _click;
-
-    /// <summary>A seamless idle loop; the engine sound raises its pitch with the revs.</summary>
-    public static AudioClip Engine() => _engine ??= ClipSynth.Loopable(ClipSynth.Mix("diesel engine",
-        ClipSynth.Tremolo(ClipSynth.Tone(42f, 2.1f, Waveform.Saw, 0.32f), 7f, 0.55f),
-        ClipSynth.Tone(84f, 2.1f, Waveform.Square, 0.07f),
-        ClipSynth.LowPass(ClipSynth.Noise(2.1f, 0.35f, seed: 3), 300f)), 0.1f);
 
     /// <summary>Two detuned reeds a minor third apart, held as long as the clip lasts; the horn loops it.</summary>
     public static AudioClip Horn() => _horn ??= ClipSynth.Loopable(ClipSynth.LowPass(ClipSynth.Mix("air horn",

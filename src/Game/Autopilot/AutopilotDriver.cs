@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Ads;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Hud;
@@ -8,7 +9,7 @@ using AlpineHaul.World;
 
 namespace AlpineHaul.Autopilot;
 
-/// <summary>Plays the game by itself: closes the first-run screens, drives the player's truck to the nearest job
+/// <summary>Plays the game by itself: closes the first-run screens and any advert, drives the player's truck to the nearest job
 /// point, takes the first offer, follows the job's guidance to the delivery point and delivers, again and again. It
 /// drives through the truck's <see cref="VehicleInput"/> like a player, over the traffic lanes, and stops at red
 /// lights. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
@@ -39,12 +40,16 @@ public sealed class AutopilotDriver : Component
     private Tile? _plannedTile;
     private float _stuck;
     private float _reading;
+    private float _watchingAdvert;
 
     /// <summary>Times the truck was put back on the lane.</summary>
     public int Recoveries { get; private set; }
 
     /// <summary>Jobs taken from the offers screen.</summary>
     public int JobsTaken { get; private set; }
+
+    /// <summary>Adverts closed with their close button.</summary>
+    public int AdvertsClosed { get; private set; }
 
     /// <summary>Real seconds the lose screen stays up before the autopilot starts a new drive, so the demo goes on.</summary>
     public float restartAfter = 5f;
@@ -63,6 +68,7 @@ public sealed class AutopilotDriver : Component
             return;
         }
         _lost = 0f;
+        if (CloseAdvert()) return;
         CloseFirstRunScreens(game);
         TakeFirstOffer();
     }
@@ -143,6 +149,24 @@ public sealed class AutopilotDriver : Component
             closed = true;
         }
         if (closed && Time.TimeScale < 0.5f && !MissionScreenOpen()) game.PauseManager();
+    }
+
+    /// <summary>An advert on show is closed as a player would: once its close button is up and has been seen for the
+    /// reading time. True while an advert is up.</summary>
+    private bool CloseAdvert()
+    {
+        var close = AdvertOnShow.CloseButton(Runtime);
+        if (close is null)
+        {
+            _watchingAdvert = 0f;
+            return false;
+        }
+        _watchingAdvert += Time.UnscaledDeltaTime;
+        if (_watchingAdvert < readingTime) return true;
+        _watchingAdvert = 0f;
+        close.OnClick.Invoke();
+        AdvertsClosed++;
+        return true;
     }
 
     private void TakeFirstOffer()

@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
+using AlpineHaul.World;
 
 namespace AlpineHaul.Autopilot;
 
@@ -14,6 +17,9 @@ internal sealed class LaneGraph
 
     /// <summary>Hand-made links cross a square or a junction.</summary>
     private const float MaxHandMadeLink = 120f;
+
+    // The lanes change only when the streamed world shows or hides pieces, so one graph serves every plan between.
+    private static readonly ConditionalWeakTable<Runtime, StrongBox<(int Layout, LaneGraph Graph)>> Latest = new();
 
     private LaneGraph(Waypoint[] nodes, Vector3[] positions, Vector3[] headings, int[][] next)
     {
@@ -33,7 +39,20 @@ internal sealed class LaneGraph
 
     public int Count => Nodes.Length;
 
+    /// <summary>The lanes as laid out now; built again only after the world was re-laid.</summary>
     public static LaneGraph Snapshot(Runtime runtime)
+    {
+        int layout = WorldPiece.LayoutChanges;
+        var latest = Latest.GetOrCreateValue(runtime);
+        if (latest.Value.Graph is { } kept && latest.Value.Layout == layout) return kept;
+        long start = Stopwatch.GetTimestamp();
+        var graph = Build(runtime);
+        runtime.Probe.Note(FrameEvent.Plan, start);
+        latest.Value = (layout, graph);
+        return graph;
+    }
+
+    private static LaneGraph Build(Runtime runtime)
     {
         // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles.
         var nodes = runtime.FindObjectsOfType<Waypoint>().Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag)).ToArray();

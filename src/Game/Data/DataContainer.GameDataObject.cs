@@ -1,6 +1,4 @@
 using System.Numerics;
-using AlpineHaul.Missions;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Data;
 

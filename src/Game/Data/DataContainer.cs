@@ -1,8 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
-using AlpineHaul.Missions;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Data;
 
@@ -11,13 +9,13 @@ namespace AlpineHaul.Data;
 public sealed partial class DataContainer : BaseDataContainer
 {
     public const string FirstRunKey = "FirstRun";
-    public const int NewPlayerCash = 900;
     public const int MissionSlots = 3;
 
     /// <summary>The registered container, set by <see cref="initializeContainer"/>.</summary>
     public static DataContainer? instance;
 
-    /// <summary>Can fall below zero; a negative value ends the drive.</summary>
+    /// <summary>Can fall below zero; a negative value ends the drive. Changed through <see cref="GetCash"/> and
+    /// <see cref="TryPay"/> only, apart from the reset and a load.</summary>
     public int userCash;
     public ControlTypes controlType;
 
@@ -60,12 +58,16 @@ public sealed partial class DataContainer : BaseDataContainer
         _application = application;
         _preferences = preferences;
         _contentTrucks = authored.Trucks.Count;
+        Economy = authored.Economy;
         trucksData = authored.CreateTrucks();
         missions = authored.CreateMissions();
         controlType = authored.ControlType;
         location = authored.Location;
         resetAllToInitialValues();
     }
+
+    /// <summary>Prices and rates; authored, never saved.</summary>
+    public Economy Economy { get; }
 
     /// <summary>"{data folder}/GameData.dat".</summary>
     public string SavePath => string.Format("{0}/{1}", _application.PersistentDataPath, "GameData.dat");
@@ -77,12 +79,12 @@ public sealed partial class DataContainer : BaseDataContainer
         Log.Info("<b>Data Container initialized</b>");
     }
 
-    /// <summary>The new-player state: 900 cash, only the first truck owned and current, every upgrade at level 1, no
+    /// <summary>The new-player state: the economy's new-player cash, only the first truck owned and current, every upgrade at level 1, no
     /// drive to continue. Steering mode, start city, truck stats, jobs and the saved drive stay as they are.</summary>
     public void resetAllToInitialValues()
     {
         lastTruck = 0;
-        userCash = NewPlayerCash;
+        userCash = Economy.NewPlayerCash;
         foreach (var truck in trucksData)
         {
             truck.isUnlocked = false;
@@ -94,6 +96,16 @@ public sealed partial class DataContainer : BaseDataContainer
         loadGame = false;
     }
 
-    /// <summary>Adds <paramref name="cash"/> (negative takes cash away, without a lower bound).</summary>
+    /// <summary>The wallet: adds <paramref name="cash"/> (negative takes cash away, without a lower bound). Rewards,
+    /// fines and penalties go through here, purchases through <see cref="TryPay"/>.</summary>
     public void GetCash(int cash) => userCash += cash;
+
+    /// <summary>Takes <paramref name="price"/> if the cash covers it (equal cash is enough); otherwise takes nothing
+    /// and answers false.</summary>
+    public bool TryPay(int price)
+    {
+        if (userCash < price) return false;
+        GetCash(-price);
+        return true;
+    }
 }

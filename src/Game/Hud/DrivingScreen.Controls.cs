@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Audio;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Models;
 using AlpineHaul.Truck;
 using AlpineHaul.Vehicle;
@@ -20,17 +21,20 @@ internal static partial class DrivingScreen
     {
         var root = screen.Root;
         var driving = root.SceneObject.AddComponent<OnScreenDriving>();
-        driving.throttle = Pedal(screen, "Gas Pedal", "GAS", Key.W, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f), ActionNames.Throttle);
-        driving.brake = Pedal(screen, "Brake Pedal", "BRAKE", Key.S, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f), ActionNames.Brake);
+        // Built with the screen, before any truck, so the controls write each step's input before the truck reads it.
+        var controls = root.SceneObject.AddComponent<PlayerControls>();
+        driving.controls = controls;
+        controls.throttlePedal = Pedal(screen, "Gas Pedal", "GAS", GameActions.Throttle, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f));
+        controls.brakePedal = Pedal(screen, "Brake Pedal", "BRAKE", GameActions.Brake, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f));
         // The brake sound plays from the pedal itself.
-        driving.brake.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
+        controls.brakePedal.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
         Horn(screen);
 
         var arrows = UiFactory.CreateElement(root, "Arrow Buttons", active: false);
         arrows.Stretch();
         driving.arrows = arrows.SceneObject;
-        driving.left = Arrow(screen, arrows.Transform, "Left Button", "LEFT", Key.A, new Vector2(32f, 32f));
-        driving.right = Arrow(screen, arrows.Transform, "Right Button", "RIGHT", Key.D, new Vector2(276f, 32f));
+        controls.leftButton = Arrow(screen, arrows.Transform, "Left Button", "LEFT", GameActions.SteerLeft, new Vector2(32f, 32f));
+        controls.rightButton = Arrow(screen, arrows.Transform, "Right Button", "RIGHT", GameActions.SteerRight, new Vector2(276f, 32f));
 
         var hint = Label(root, "Tilt Hint", "TILT: MOVE THE MOUSE LEFT OR RIGHT", BodyText, BottomLeft, new Vector2(32f, 40f),
             new Vector2(640f, 60f), color: Soft);
@@ -49,25 +53,23 @@ internal static partial class DrivingScreen
         TopButtons(screen, controllers);
     }
 
-    /// <summary>A pedal: held with the pointer, or pressed through the key it mirrors.</summary>
-    private static PedalButton Pedal(ScreenBuilder screen, string name, string label, Key key, Color color, Vector2 position, Vector2 size,
-        string action)
+    /// <summary>A pedal: held with the pointer, or through its action's keys.</summary>
+    private static PedalButton Pedal(ScreenBuilder screen, string name, string label, InputAction action, Color color, Vector2 position,
+        Vector2 size)
     {
-        var button = screen.Button(screen.Root, name, label, key, color, BottomRight, position, size, clicks: false);
-        var pedal = button.SceneObject.AddComponent<PedalButton>();
-        pedal.mirroredAction = action;
-        return pedal;
+        var button = screen.Button(screen.Root, name, label, action, color, BottomRight, position, size, clicks: false);
+        return button.SceneObject.AddComponent<PedalButton>();
     }
 
-    private static PedalButton Arrow(ScreenBuilder screen, Transform parent, string name, string label, Key key, Vector2 position)
+    private static PedalButton Arrow(ScreenBuilder screen, Transform parent, string name, string label, InputAction action, Vector2 position)
     {
-        var button = screen.Button(parent, name, label, key, Neutral, BottomLeft, position, new Vector2(220f, 200f), clicks: false);
+        var button = screen.Button(parent, name, label, action, Neutral, BottomLeft, position, new Vector2(220f, 200f), clicks: false);
         return button.SceneObject.AddComponent<PedalButton>();
     }
 
     private static void Horn(ScreenBuilder screen)
     {
-        var button = screen.Button(screen.Root, "Horn Button", "HORN", Key.H, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f),
+        var button = screen.Button(screen.Root, "Horn Button", "HORN", GameActions.Horn, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f),
             clicks: false);
         // The horn sounds from the button itself.
         var horn = button.SceneObject.AddComponent<AudioSource>();
@@ -80,9 +82,9 @@ internal static partial class DrivingScreen
     private static void TopButtons(ScreenBuilder screen, Controllers controllers)
     {
         var root = screen.Root;
-        screen.PauseButton = screen.Button(root, "Pause Button", "PAUSE", Key.Escape, Neutral, TopRight, new Vector2(-24f, -24f), new Vector2(190f, 100f));
-        screen.MapButton = screen.Button(root, "Map Button", "MAP", Key.M, Neutral, TopRight, new Vector2(-230f, -24f), new Vector2(190f, 100f));
-        var lights = screen.Button(root, "Lights Button", "LIGHTS", Key.L, Neutral, TopRight, new Vector2(-436f, -24f), new Vector2(260f, 100f));
+        screen.PauseButton = screen.Button(root, "Pause Button", "PAUSE", GameActions.Pause, Neutral, TopRight, new Vector2(-24f, -24f), new Vector2(190f, 100f));
+        screen.MapButton = screen.Button(root, "Map Button", "MAP", GameActions.Map, Neutral, TopRight, new Vector2(-230f, -24f), new Vector2(190f, 100f));
+        var lights = screen.Button(root, "Lights Button", "LIGHTS", GameActions.Lights, Neutral, TopRight, new Vector2(-436f, -24f), new Vector2(260f, 100f));
         var label = lights.Transform.Children[0].SceneObject.GetComponent<RectTransform>()!;
         label.SizeDelta = new Vector2(-90f, -30f);
         label.AnchoredPosition = new Vector2(40f, 12f);
@@ -108,18 +110,18 @@ internal static partial class DrivingScreen
     {
         var condition = controllers.Condition;
         var game = controllers.Game;
-        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", $"REFILL  {condition.refillPrice}", Key.F, -300f, condition.Refuel);
-        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", $"REPAIR  {condition.repairPrice}", Key.G, 300f, condition.Repair);
+        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", $"REFILL  {condition.refillPrice}", GameActions.Refill, -300f, condition.Refuel);
+        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", $"REPAIR  {condition.repairPrice}", GameActions.Repair, 300f, condition.Repair);
         condition.refillLabel = game.refillLabel;
         condition.repairLabel = game.repairLabel;
     }
 
-    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, string action, Key key, float x, Action buy)
+    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, string label, InputAction action, float x, Action buy)
     {
         var panel = Box(screen.Root, name, BottomCentre, new Vector2(x, 210f), new Vector2(540f, 190f));
         Label(panel.Transform, "Title", title, BodyText, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(500f, 50f),
             TextAnchor.MiddleCenter, Soft, bold: true);
-        screen.Button(panel.Transform, "Buy Button", action, key, Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(440f, 100f), buy);
+        screen.Button(panel.Transform, "Buy Button", label, action, Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(440f, 100f), buy);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

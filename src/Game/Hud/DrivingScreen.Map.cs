@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Level;
 using AlpineHaul.Models;
 
@@ -19,7 +20,7 @@ internal static partial class DrivingScreen
         var (o, panel) = ModalScreen(screen.Root, "Map Screen", new Vector2(1160f, 860f));
         var map = o.AddComponent<PausingScreen>();
         Title(panel, "MAP");
-        screen.Button(panel, "Close", "CLOSE", Key.M, Primary, PanelBottom, new Vector2(0f, 24f), new Vector2(360f, 90f), map.Close);
+        screen.Button(panel, "Close", "CLOSE", GameActions.Map, Primary, PanelBottom, new Vector2(0f, 24f), new Vector2(360f, 90f), map.Close);
 
         var extent = level.Cities.Aggregate(Vector2.One, (m, c) => Vector2.Max(m, c.MapPoint));
         float scale = MathF.Min((MapArea.X - 2f * MapInset) / extent.X, (MapArea.Y - 2f * MapInset) / extent.Y);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Input;
 
 using static AlpineHaul.Data.DataContainer;
 using static AlpineHaul.Hud.HudStyle;
@@ -35,28 +36,28 @@ internal static partial class DrivingScreen
         Title(panel, "PAUSED");
         var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(0f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
         // Settings opens a screen built after this one, so that it draws above; its click is wired then.
-        (string Label, Key Key, Action? Click)[] rows =
+        (string Label, InputAction Action, Action? Click)[] rows =
         [
-            ("RESUME", Key.Escape, () =>
+            ("RESUME", GameActions.Pause, () =>
             {
                 status.Value = "";
                 pause.Close();
             }),
-            ("SAVE DRIVE", Key.F5, () =>
+            ("SAVE DRIVE", GameActions.SaveDrive, () =>
             {
                 game.SaveGame();
                 status.Value = "DRIVE SAVED";
             }),
-            ("SETTINGS", Key.O, null),
-            ("RESTART", Key.F9, game.Restart),
-            ("MENU", MenuKey, game.MenuClick),
+            ("SETTINGS", GameActions.Settings, null),
+            ("RESTART", GameActions.Restart, game.Restart),
+            ("MENU", GameActions.Menu, game.MenuClick),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Key, i == 0 ? Primary : Neutral, PanelTop,
+            var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Action, i == 0 ? Primary : Neutral, PanelTop,
                 new Vector2(0f, -130f - i * 112f), new Vector2(480f, 96f), rows[i].Click);
-            if (rows[i].Key == Key.O) screen.SettingsButton = button;
-            if (rows[i].Key == MenuKey) ShowOnlyWithMenu(screen, button);
+            if (rows[i].Action == GameActions.Settings) screen.SettingsButton = button;
+            if (rows[i].Action == GameActions.Menu) ShowOnlyWithMenu(screen, button);
         }
         return pause;
     }
@@ -68,18 +69,18 @@ internal static partial class DrivingScreen
         var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 620f));
         var settings = o.AddComponent<PausingScreen>();
         Title(panel, "STEERING");
-        (ControlTypes Mode, Key Key, string Help)[] modes =
+        (ControlTypes Mode, string Help)[] modes =
         [
-            (ControlTypes.WHEEL, Key.Digit1, "DRAG THE\nON-SCREEN WHEEL"),
-            (ControlTypes.ARROW, Key.Digit2, "HOLD THE\nLEFT / RIGHT BUTTONS"),
-            (ControlTypes.GYRO, Key.Digit3, "TILT: MOVE THE\nMOUSE LEFT / RIGHT"),
+            (ControlTypes.WHEEL, "DRAG THE\nON-SCREEN WHEEL"),
+            (ControlTypes.ARROW, "HOLD THE\nLEFT / RIGHT BUTTONS"),
+            (ControlTypes.GYRO, "TILT: MOVE THE\nMOUSE LEFT / RIGHT"),
         ];
         var highlight = o.AddComponent<ControlModeHighlight>();
         var choices = new List<SelectControsType>();
         for (int i = 0; i < modes.Length; i++)
         {
             float x = (i - 1) * 370f;
-            var button = screen.Button(panel, modes[i].Mode.ToString(), modes[i].Mode.ToString(), modes[i].Key, Neutral, PanelTop,
+            var button = screen.Button(panel, modes[i].Mode.ToString(), modes[i].Mode.ToString(), GameActions.Choices[i], Neutral, PanelTop,
                 new Vector2(x, -140f), new Vector2(340f, 120f));
             var choice = button.SceneObject.AddComponent<SelectControsType>();
             choice.controlType = modes[i].Mode;
@@ -91,7 +92,7 @@ internal static partial class DrivingScreen
         highlight.buttons = [.. choices];
         Label(panel, "Keys", "KEYBOARD AND GAMEPAD STEER IN EVERY MODE", SmallText, PanelBottom, new Vector2(0f, 150f),
             new Vector2(1100f, 40f), TextAnchor.MiddleCenter, Soft);
-        screen.Button(panel, "Done", "DRIVE", Key.Enter, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), settings.Close);
+        screen.Button(panel, "Done", "DRIVE", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), settings.Close);
         return settings;
     }
 
@@ -110,7 +111,7 @@ internal static partial class DrivingScreen
             EMPTY TANK, WRECKED TRUCK OR NO CASH ENDS THE DRIVE
             """;
         Label(panel, "Lines", lines, BodyText, Centre, new Vector2(0f, 20f), new Vector2(1140f, 470f), TextAnchor.MiddleLeft, Soft);
-        screen.Button(panel, "Got It", "GOT IT", Key.Enter, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
+        screen.Button(panel, "Got It", "GOT IT", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
         return tutorial;
     }
 
@@ -121,13 +122,11 @@ internal static partial class DrivingScreen
         Label(panel, "Reason", "OUT OF FUEL, CASH OR TRUCK", BodyText, PanelTop, new Vector2(0f, -150f), new Vector2(820f, 60f),
             TextAnchor.MiddleCenter, Soft);
         float restartX = screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene) ? -200f : 0f;
-        screen.Button(panel, "Restart", "RESTART", Key.Enter, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
-        var menu = screen.Button(panel, "Menu", "MENU", MenuKey, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
+        screen.Button(panel, "Restart", "RESTART", GameActions.Confirm, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
+        var menu = screen.Button(panel, "Menu", "MENU", GameActions.Menu, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
         ShowOnlyWithMenu(screen, menu);
         return o;
     }
-
-    private const Key MenuKey = Key.F10;
 
     /// <summary>A way back to the menu is offered only once the program has a menu scene to go back to.</summary>
     private static void ShowOnlyWithMenu(ScreenBuilder screen, Button button) =>

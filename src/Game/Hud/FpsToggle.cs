@@ -1,4 +1,5 @@
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 
 namespace AlpineHaul.Hud;
 
@@ -15,7 +16,7 @@ public sealed class FpsToggle : Component
 
     protected override void OnFrame()
     {
-        if (_readout is null || !Runtime.Actions().WasPressed(ActionNames.FpsToggle)) return;
+        if (_readout is null || !GameActions.FpsToggle.WasPressed(Runtime.Input)) return;
         _readout.Enabled = !_readout.Enabled;
     }
 }

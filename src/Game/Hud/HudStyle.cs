@@ -1,14 +1,18 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>The driving screen's look and the way its pieces are made: panels, labels, and buttons that always show
-/// their key in a small cap in the corner. Sizes are in the canvas's 1920×1080 reference units; the smallest text
-/// (26) is still 17 pixels high at 1280×720.</summary>
+/// <summary>The look of every screen and widget and the way their pieces are made: panels, labels, full-window screens,
+/// and buttons that always show their key in a small cap in the corner. Sizes are in the canvas's 1920×1080 reference
+/// units; the smallest text (26) is still 17 pixels high at 1280×720.</summary>
 internal static class HudStyle
 {
     public static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.74f);
+    /// <summary>The panel of a full-window screen, and the cards on it.</summary>
+    public static readonly Color ScreenPanel = new(0.06f, 0.09f, 0.14f);
+    public static readonly Color Card = new(0.12f, 0.16f, 0.22f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Track = new(0.2f, 0.22f, 0.25f, 0.9f);
     public static readonly Color Primary = new(0.16f, 0.42f, 0.78f);
@@ -17,6 +21,7 @@ internal static class HudStyle
     public static readonly Color Go = new(0.16f, 0.58f, 0.28f);
     public static readonly Color Gold = new(1f, 0.84f, 0.35f);
     public static readonly Color Soft = new(0.82f, 0.87f, 0.95f);
+    public static readonly Color Caption = new(0.65f, 0.72f, 0.8f);
     public static readonly Color KeyCap = new(0.02f, 0.03f, 0.05f, 0.85f);
 
     public const float SmallText = 26f;
@@ -36,12 +41,17 @@ internal static class HudStyle
         return text;
     }
 
-    /// <summary>A button with its label and, in its bottom-right corner, the key that presses it.</summary>
-    public static Button KeyButton(Transform parent, string name, string label, Key key, Color color, Vector2 anchor, Vector2 position,
-        Vector2 size, float fontSize = ButtonText)
+    /// <summary>A centred line hung from the top middle of a panel or card, as the job screens lay out their rows.</summary>
+    public static Text TopLabel(Transform parent, string name, string value, float size, Vector2 position, Vector2 extent,
+        Color? color = null, bool bold = false) =>
+        Label(parent, name, value, size, new Vector2(0.5f, 1f), position, extent, TextAnchor.MiddleCenter, color, bold);
+
+    /// <summary>A button with its label and, in its bottom-right corner, the key of the action that presses it.</summary>
+    public static Button KeyButton(Transform parent, string name, string label, InputAction action, Color color, Vector2 anchor,
+        Vector2 position, Vector2 size, float fontSize = ButtonText)
     {
         var button = UiFactory.CreateButton(parent, name, label, color, fontSize).At(anchor, position, size);
-        button.Hotkey = key;
+        button.Action = action;
         var text = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;
         text.Bold = true;
         // The label keeps clear of the key cap.
@@ -51,10 +61,10 @@ internal static class HudStyle
         return button;
     }
 
-    /// <summary>Shows the button's key in a small cap in its bottom-right corner.</summary>
+    /// <summary>Shows the key of the button's action in a small cap in its bottom-right corner.</summary>
     public static void AddKeyCap(Button button)
     {
-        string keyName = KeyName(button.Hotkey);
+        string keyName = KeyName(button.Action?.ShownKey ?? Key.None);
         float capWidth = 22f + 16f * keyName.Length;
         var cap = UiFactory.CreateImage(button.Transform, "Key", KeyCap).At(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(capWidth, 34f));
         cap.RaycastTarget = false;
@@ -79,7 +89,14 @@ internal static class HudStyle
         screen.Stretch();
         screen.SceneObject.AddComponent<Modal>();
         UiFactory.CreateImage(screen.Transform, "Backdrop", backdrop ?? Dim).RectTransform!.Stretch();
-        var panel = Box(screen.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize, new Color(0.06f, 0.09f, 0.14f));
+        var panel = Box(screen.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize, ScreenPanel);
         return (screen.SceneObject, panel.Transform);
+    }
+
+    /// <summary>Hides a screen the mission controller opened with a pause, and resumes the game.</summary>
+    public static void CloseAndResume(SceneObject screen)
+    {
+        screen.SetActive(false);
+        GameMaster.instance?.PauseManager();
     }
 }

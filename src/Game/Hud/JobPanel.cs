@@ -1,8 +1,9 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Missions;
 
-using static AlpineHaul.Hud.ScreenKit;
+using static AlpineHaul.Hud.HudStyle;
 
 namespace AlpineHaul.Hud;
 
@@ -12,9 +13,9 @@ public static class JobPanel
 {
     public static InfoPanel Create(Transform hud, MissionMaster mm)
     {
-        var button = UiFactory.CreateButton(hud, "Job Panel", "", PanelColor).At(new Vector2(0f, 1f), new Vector2(30f, -30f),
+        var button = UiFactory.CreateButton(hud, "Job Panel", "", Panel).At(new Vector2(0f, 1f), new Vector2(30f, -30f),
             new Vector2(420f, 130f));
-        button.Hotkey = Key.J;
+        button.Action = GameActions.JobScreen;
         // The button's own label is not used; the panel has two lines.
         button.SceneObject.GetComponentInChildren<Text>()!.SceneObject.SetActive(false);
         var panel = button.SceneObject.AddComponent<InfoPanel>();

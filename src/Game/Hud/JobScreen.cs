@@ -1,8 +1,9 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Missions;
 
-using static AlpineHaul.Hud.ScreenKit;
+using static AlpineHaul.Hud.HudStyle;
 
 namespace AlpineHaul.Hud;
 
@@ -22,43 +23,42 @@ public sealed class JobScreen : Component
     /// <summary>Builds the hidden screen under <paramref name="canvas"/> and makes it the controller's job screen.</summary>
     public static JobScreen Create(Transform canvas, MissionMaster mm)
     {
-        var root = ModalScreen(canvas, "Job Screen");
-        var screen = root.SceneObject.AddComponent<JobScreen>();
-        var panel = Panel(root.Transform, "Panel", PanelColor, new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 760f)).Transform;
-        Label(panel, "Title", Title, 60f, new Vector2(0f, -40f), new Vector2(800f, 80f), bold: true);
-        mm.curCityNameText = Label(panel, "Destination", "", 60f, new Vector2(0f, -140f), new Vector2(800f, 80f), Gold, bold: true);
-        Label(panel, "Cargo Caption", "CARGO", 28f, new Vector2(0f, -240f), new Vector2(800f, 36f), CaptionColor);
-        mm.curCargoText = Label(panel, "Cargo", "", 40f, new Vector2(0f, -280f), new Vector2(800f, 50f));
-        Label(panel, "Distance Caption", "DISTANCE", 28f, new Vector2(0f, -340f), new Vector2(800f, 36f), CaptionColor);
-        mm.curDistText = Label(panel, "Distance", "", 40f, new Vector2(0f, -380f), new Vector2(800f, 50f));
-        Label(panel, "Reward Caption", "REWARD", 28f, new Vector2(0f, -440f), new Vector2(800f, 36f), CaptionColor);
-        mm.curRewardText = Label(panel, "Reward", "", 48f, new Vector2(0f, -480f), new Vector2(800f, 60f), Gold, bold: true);
+        var (root, panel) = ModalScreen(canvas, "Job Screen", new Vector2(900f, 760f));
+        var screen = root.AddComponent<JobScreen>();
+        TopLabel(panel, "Title", Title, 60f, new Vector2(0f, -40f), new Vector2(800f, 80f), bold: true);
+        mm.curCityNameText = TopLabel(panel, "Destination", "", 60f, new Vector2(0f, -140f), new Vector2(800f, 80f), Gold, bold: true);
+        TopLabel(panel, "Cargo Caption", "CARGO", 28f, new Vector2(0f, -240f), new Vector2(800f, 36f), Caption);
+        mm.curCargoText = TopLabel(panel, "Cargo", "", 40f, new Vector2(0f, -280f), new Vector2(800f, 50f));
+        TopLabel(panel, "Distance Caption", "DISTANCE", 28f, new Vector2(0f, -340f), new Vector2(800f, 36f), Caption);
+        mm.curDistText = TopLabel(panel, "Distance", "", 40f, new Vector2(0f, -380f), new Vector2(800f, 50f));
+        TopLabel(panel, "Reward Caption", "REWARD", 28f, new Vector2(0f, -440f), new Vector2(800f, 36f), Caption);
+        mm.curRewardText = TopLabel(panel, "Reward", "", 48f, new Vector2(0f, -480f), new Vector2(800f, 60f), Gold, bold: true);
 
-        screen.cancelButton = Button(panel, "Cancel Job", "CANCEL JOB  (X)", WarnColor, Key.X, new Vector2(0.5f, 0f),
-            new Vector2(-210f, 40f), new Vector2(380f, 80f));
-        screen.closeButton = Button(panel, "Close", "CLOSE  (BACKSPACE)", CloseColor, Key.Backspace, new Vector2(0.5f, 0f),
-            new Vector2(210f, 40f), new Vector2(380f, 80f));
-        screen.closeButton.OnClick.Add(() => Close(root.SceneObject));
+        var bottom = new Vector2(0.5f, 0f);
+        screen.cancelButton = KeyButton(panel, "Cancel Job", "CANCEL JOB", GameActions.CancelJob, Danger, bottom,
+            new Vector2(-210f, 40f), new Vector2(380f, 90f));
+        screen.closeButton = KeyButton(panel, "Close", "CLOSE", GameActions.Back, Neutral, bottom,
+            new Vector2(210f, 40f), new Vector2(380f, 90f));
+        screen.closeButton.OnClick.Add(() => CloseAndResume(root));
 
-        var confirm = ModalScreen(root.Transform, "Cancel Panel");
-        var box = Panel(confirm.Transform, "Panel", PanelColor, new Vector2(0.5f), Vector2.Zero, new Vector2(1100f, 420f)).Transform;
-        var warning = Label(box, "Penalty", "", 40f, new Vector2(0f, -60f), new Vector2(1000f, 150f));
-        confirm.SceneObject.AddComponent<CancelMissionPenalty>().penaltyText = warning;
-        screen.cancelPanel = confirm.SceneObject;
-        screen.confirmButton = Button(box, "Confirm", "CANCEL JOB  (ENTER)", WarnColor, Key.Enter, new Vector2(0.5f, 0f),
-            new Vector2(-230f, 40f), new Vector2(420f, 80f));
-        screen.backButton = Button(box, "Back", "BACK  (BACKSPACE)", CloseColor, Key.Backspace, new Vector2(0.5f, 0f),
-            new Vector2(230f, 40f), new Vector2(420f, 80f));
+        var (confirm, box) = ModalScreen(root.Transform, "Cancel Panel", new Vector2(1100f, 420f));
+        var warning = TopLabel(box, "Penalty", "", 40f, new Vector2(0f, -60f), new Vector2(1000f, 150f));
+        confirm.AddComponent<CancelMissionPenalty>().penaltyText = warning;
+        screen.cancelPanel = confirm;
+        screen.confirmButton = KeyButton(box, "Confirm", "CANCEL JOB", GameActions.Confirm, Danger, bottom,
+            new Vector2(-230f, 40f), new Vector2(420f, 90f));
+        screen.backButton = KeyButton(box, "Back", "BACK", GameActions.Back, Neutral, bottom,
+            new Vector2(230f, 40f), new Vector2(420f, 90f));
 
-        screen.cancelButton.OnClick.Add(() => confirm.SceneObject.SetActive(true));
-        screen.backButton.OnClick.Add(() => confirm.SceneObject.SetActive(false));
+        screen.cancelButton.OnClick.Add(() => confirm.SetActive(true));
+        screen.backButton.OnClick.Add(() => confirm.SetActive(false));
         screen.confirmButton.OnClick.Add(() =>
         {
             mm.CancelMission();
-            confirm.SceneObject.SetActive(false);
-            Close(root.SceneObject);
+            confirm.SetActive(false);
+            CloseAndResume(root);
         });
-        mm.currentMissionScreen = root.SceneObject;
+        mm.currentMissionScreen = root;
         return screen;
     }
 }

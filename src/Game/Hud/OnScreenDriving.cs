@@ -5,15 +5,12 @@ using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>The on-screen driving controls of the driving screen: hands its pedals and arrow buttons to the player's
-/// truck (whichever truck that is now), shows the arrow buttons, the wheel or the tilt hint by the truck's steering
-/// mode, and draws the wheel picture where the truck's wheel is grabbed, its rim mark turned with the wheel.</summary>
+/// <summary>The on-screen driving controls of the driving screen: hands the player's truck (whichever truck that is
+/// now) to the player's controls, shows the arrow buttons, the wheel or the tilt hint by the truck's steering mode,
+/// and draws the wheel picture where the wheel is grabbed, its rim mark turned with the wheel.</summary>
 public sealed class OnScreenDriving : Component
 {
-    public PedalButton? throttle;
-    public PedalButton? brake;
-    public PedalButton? left;
-    public PedalButton? right;
+    public PlayerControls? controls;
 
     /// <summary>The group holding the two arrow buttons.</summary>
     public SceneObject? arrows;
@@ -28,26 +25,20 @@ public sealed class OnScreenDriving : Component
     protected override void OnAfterFrame()
     {
         var vehicle = GameMaster.instance?.PlayerVehicle;
-        if (vehicle is not null)
-        {
-            vehicle.throttlePedal = throttle;
-            vehicle.brakePedal = brake;
-            vehicle.leftButton = left;
-            vehicle.rightButton = right;
-        }
+        if (controls is not null) controls.vehicle = vehicle;
         bool tilt = vehicle is { tiltSteering: true };
         bool onWheel = vehicle is { tiltSteering: false, onScreenWheel: true };
         SetActive(arrows, vehicle is not null && !tilt && !onWheel);
         SetActive(tiltHint, tilt);
 
-        bool drawWheel = onWheel && vehicle!.steeringWheel is not null;
+        bool drawWheel = onWheel && vehicle!.steeringWheel is not null && controls is not null;
         if (wheel is null) return;
         SetActive(wheel.SceneObject, drawWheel);
         if (!drawWheel) return;
         wheel.Sprite = vehicle!.steeringWheel;
-        Place(wheel, vehicle.SteeringWheel.Bounds(Runtime.Screen));
+        Place(wheel, controls!.SteeringWheel.Bounds(Runtime.Screen));
         if (knob is null) return;
-        float angle = vehicle.SteeringWheel.Angle * MathX.Deg2Rad;
+        float angle = controls.SteeringWheel.Angle * MathX.Deg2Rad;
         float radius = wheel.RectTransform!.SizeDelta.X * 0.43f;
         knob.AnchoredPosition = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * radius;
     }

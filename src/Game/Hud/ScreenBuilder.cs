@@ -3,8 +3,8 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>Makes the driving screen's buttons, every one with its key and most with the click sound, and keeps the
-/// buttons that open screens built later.</summary>
+/// <summary>Makes the driving screen's buttons, every one bound to its action and showing its key, most with the
+/// click sound, and keeps the buttons that open screens built later.</summary>
 internal sealed class ScreenBuilder(Runtime runtime, Transform root, AudioSource click)
 {
     public Runtime Runtime { get; } = runtime;
@@ -15,10 +15,10 @@ internal sealed class ScreenBuilder(Runtime runtime, Transform root, AudioSource
     public Button? SettingsButton { get; set; }
 
     /// <param name="clicks">Whether pressing it ticks; controls held while driving (pedals, arrows, horn) do not.</param>
-    public Button Button(Transform parent, string name, string label, Key key, Color color, Vector2 anchor, Vector2 position,
+    public Button Button(Transform parent, string name, string label, InputAction action, Color color, Vector2 anchor, Vector2 position,
         Vector2 size, Action? onClick = null, float fontSize = HudStyle.ButtonText, bool clicks = true)
     {
-        var button = HudStyle.KeyButton(parent, name, label, key, color, anchor, position, size, fontSize);
+        var button = HudStyle.KeyButton(parent, name, label, action, color, anchor, position, size, fontSize);
         if (clicks) button.OnClick.Add(click.Play);
         if (onClick is not null) button.OnClick.Add(onClick);
         return button;

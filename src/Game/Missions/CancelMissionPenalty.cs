@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Missions;
@@ -10,6 +11,7 @@ public sealed class CancelMissionPenalty : Component
     protected override void OnEnabled()
     {
         if (penaltyText is null || MissionMaster.instance?.CurrentJob is not { } job) return;
-        penaltyText.Value = JobTexts.PenaltyWarning(MissionMoney.Penalty(job.reward));
+        if (DataContainer.instance is not { } dc) return;
+        penaltyText.Value = JobTexts.PenaltyWarning(MissionMoney.Penalty(job.reward, dc.Economy.Rewards));
     }
 }

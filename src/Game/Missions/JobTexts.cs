@@ -1,4 +1,5 @@
 using System.Globalization;
+using AlpineHaul.Data;
 
 namespace AlpineHaul.Missions;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Missions;
@@ -37,8 +38,8 @@ public sealed partial class MissionMaster
             var points = job.finishCity.missionPoints;
             job.finishPoint = MissionPoint.Of(points[random.Range(0, points.Length)]);
             job.distance = RouteLength(job) / 1000f;
-            float basis = job.distance * MissionMoney.PerKilometre;
-            job.reward = MissionMoney.Reward(random.Range(basis * MissionMoney.LowShare, basis * MissionMoney.HighShare), capacity);
+            var (low, high) = MissionMoney.RewardRange(job.distance, dc.Economy.Rewards);
+            job.reward = MissionMoney.Reward(random.Range(low, high), capacity);
             job.active = false;
         }
         UpdateMissionsInfo();

@@ -1,4 +1,5 @@
 using System.Collections;
+using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
@@ -133,19 +134,19 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
     {
         if (CurrentJob is not { } job) return;
         GameMaster.instance?.ShowPopup(DeliveredMessage, job.reward);
-        Data.userCash += job.reward;
+        Data.GetCash(job.reward);
         inMission = false;
         job.active = false;
         RemoveTrailer();
         StartRoutine(RefreshMissionPoints());
-        // The interstitial advert after a delivery is requested here once the ads wrapper is in the game.
+        if (AdsMaster.instance.IsAlive()) AdsMaster.instance.ShowAd();
     }
 
-    /// <summary>Abandons the job under way for a tenth of its reward; the cash may go below zero.</summary>
+    /// <summary>Abandons the job under way for the economy's share of its reward; the cash may go below zero.</summary>
     public void CancelMission()
     {
         if (CurrentJob is not { } job) return;
-        Data.userCash -= MissionMoney.Penalty(job.reward);
+        Data.GetCash(-MissionMoney.Penalty(job.reward, Data.Economy.Rewards));
         job.active = false;
         RemoveTrailer();
         inMission = false;

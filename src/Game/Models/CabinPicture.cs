@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
 
 using static AlpineHaul.Models.TruckPalette;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AlpineHaul.Audio;
+using AlpineHaul.Cameras;
 using AlpineHaul.Engine;
 using AlpineHaul.Missions;
 using AlpineHaul.Truck;
@@ -8,8 +8,8 @@ using AlpineHaul.Vehicle;
 namespace AlpineHaul.Models;
 
 /// <summary>Makes the scene template of a truck: the vehicle rig's bodies, wheels and controller from the design's
-/// layout, the tractor model over it, a wheel model on every wheel, the light modes in a <see cref="Lights"/> list,
-/// the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerMaster"/> cargo list) that a
+/// layout, drivetrain and tyres, the tractor model over it, a wheel model on every wheel, the camera mounts, the light
+/// modes in a <see cref="Lights"/> list, the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerMaster"/> cargo list) that a
 /// job shows when it hitches it.</summary>
 public static class TruckTemplates
 {
@@ -30,14 +30,12 @@ public static class TruckTemplates
         var design = models.Design;
         var truck = TruckRig.Build(runtime, design.Layout, Vector3.Zero, Quaternion.Identity, withTrailer: false);
         truck.Name = design.Name;
+        design.Tune(truck.GetComponent<VehicleController>()!);
         TruckParts.Draw(runtime, "Tractor", models.Body, TruckParts.Painted, truck.Transform);
         DressWheels(runtime, truck, models);
+        TruckCameraMounts.Add(runtime, truck, design);
 
         truck.AddComponent<Lights>().lights = CabLights.Build(runtime, truck, models.Lamps, models.Lenses);
-        var engine = truck.AddComponent<AudioSource>();
-        engine.Clip = GameSounds.Engine();
-        engine.Loop = true;
-        truck.AddComponent<EngineHum>();
 
         foreach (var (kind, body) in models.Trailers)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 
 namespace AlpineHaul.Scenes;
 
@@ -36,7 +37,7 @@ public static partial class ShowcaseScene
 
         var button = UiFactory.CreateButton(panel.Transform, "Pause Button", "PAUSE  (P)", ButtonColor, 34f)
             .At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72));
-        button.Hotkey = Key.P;
+        button.Action = GameActions.ShowcasePause;
         var click = button.SceneObject.AddComponent<AudioSource>();
         click.Clip = ClickClip();
         button.OnClick.Add(() =>

@@ -3,7 +3,7 @@ using AlpineHaul.Engine;
 namespace AlpineHaul.Truck;
 
 /// <summary>The horn: sounds from the moment the button is pressed until it is released, restarting its clip whenever
-/// it ends. The horn key or gamepad button holds it the same way.</summary>
+/// it ends. The button's action (the horn key, pad button or middle mouse button) holds it the same way.</summary>
 public sealed class HornButton : Component
 {
     private AudioSource? hornSound;
@@ -23,7 +23,7 @@ public sealed class HornButton : Component
     protected override void OnFrame()
     {
         if (hornSound is null) return;
-        bool held = playSound || Runtime.Actions().IsDown(ActionNames.Horn);
+        bool held = playSound || _button?.IsActionHeld(Runtime.Input) == true;
         if (!held) hornSound.Stop();
         else if (!hornSound.IsPlaying) hornSound.Play();
     }

@@ -10,9 +10,6 @@ namespace AlpineHaul.Truck;
 /// repairs, fills the two HUD bars and ends the drive when either runs out.</summary>
 public sealed class TruckConditionMaster : Component, ISingleton
 {
-    /// <summary>Fuel units per second of game time, whatever the truck does: a base tank lasts 800 s.</summary>
-    public const float BurnRate = 0.125f;
-
     /// <summary>A bought refill or repair adds this much every <see cref="StepSeconds"/>.</summary>
     public const float StepAmount = 5f;
     public const float StepSeconds = 0.2f;
@@ -33,13 +30,24 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public Image? healthBarImage;
     public SceneObject? refillLabel;
     public SceneObject? repairLabel;
-    public int refillPrice = 1500;
-    public int repairPrice = 1000;
+
+    // From the economy when the game state exists as the controller is created.
+    public int refillPrice;
+    public int repairPrice;
 
     // Nothing raises it yet; a quiet period after a hit would.
     private float _crashTimeout;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        if (DataContainer.instance?.Economy is not { } economy) return;
+        refillPrice = economy.RefillPrice;
+        repairPrice = economy.RepairPrice;
+    }
+
+    /// <summary>Fuel units per second of game time, whatever the truck does; the economy's rate.</summary>
+    public static float BurnRate => DataContainer.instance?.Economy.FuelBurnRate ?? 0f;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -66,7 +74,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Refuel()
     {
         if (fuelCurrent >= fuelMax) return;
-        if (!TryPay(refillPrice)) return;
+        if (DataContainer.instance?.TryPay(refillPrice) != true) return;
         refillLabel?.SetActive(false);
         StartRoutine(RefuelCor());
     }
@@ -75,7 +83,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Repair()
     {
         if (healthCurrent >= healthMax) return;
-        if (!TryPay(repairPrice)) return;
+        if (DataContainer.instance?.TryPay(repairPrice) != true) return;
         repairLabel?.SetActive(false);
         StartRoutine(RepairCor());
     }
@@ -124,14 +132,6 @@ public sealed class TruckConditionMaster : Component, ISingleton
             yield return new WaitForSeconds(StepSeconds);
             healthCurrent += StepAmount;
         }
-    }
-
-    private static bool TryPay(int price)
-    {
-        var dc = DataContainer.instance;
-        if (dc is null || dc.userCash < price) return false;
-        dc.userCash -= price;
-        return true;
     }
 
     private static bool InMission => MissionMaster.instance.IsAlive() && MissionMaster.instance.inMission;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Input;
 using AlpineHaul.Traffic;
 using AlpineHaul.Vehicle;
 
@@ -19,7 +20,7 @@ public sealed class TruckRecovery : Component
     {
         var game = GameMaster.instance;
         if (!game.IsAlive() || !game.init || game.state != GameMaster.GameState.PLAY || Time.TimeScale <= 0f) return;
-        if (!Runtime.Actions().WasPressed(ActionNames.Recover)) return;
+        if (!GameActions.Recover.WasPressed(Runtime.Input)) return;
         var truck = game.playerCar.IsAlive() ? game.playerCar.GetComponent<VehicleController>() : null;
         if (truck is not null) Recover(truck);
     }

@@ -2,15 +2,15 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Vehicle;
 
-/// <summary>The engine's drone, on the truck beside its <see cref="VehicleController"/>: a looping clip on an
-/// <see cref="AudioSource"/> of the same object, pitched up with the revs and louder with the throttle. Silent while
-/// the engine is off or the game is paused.</summary>
+/// <summary>The engine's drone and its one owner, on the truck beside its <see cref="VehicleController"/>: a looping
+/// clip on an <see cref="AudioSource"/> of the same object, pitched up with the revs and louder with the throttle.
+/// Silent while the engine is off or the game is paused.</summary>
 public sealed class EngineSound : Component
 {
-    public float idlePitch = 0.7f;
-    public float redlinePitch = 1.8f;
-    public float idleVolume = 0.3f;
-    public float fullVolume = 0.8f;
+    public float idlePitch = 0.6f;
+    public float redlinePitch = 1.6f;
+    public float idleVolume = 0.22f;
+    public float fullVolume = 0.47f;
 
     /// <summary>The drone; a synthesized diesel note unless the truck brings its own.</summary>
     public AudioClip? clip;

@@ -4,17 +4,13 @@ namespace AlpineHaul.Vehicle;
 
 /// <summary>An on-screen pedal (or arrow button) with a pressed amount that travels smoothly: it rises by the frame
 /// time times <see cref="sensitivity"/> while held and falls at the same rate when let go, within 0..1.
-/// It is held while the pointer holds the <see cref="Button"/> on the same object, while <see cref="PointerDown"/>
-/// has been called without <see cref="PointerUp"/>, or while its mirrored action (the throttle or brake keys) is down,
-/// so the pedal moves with the keys too.</summary>
+/// It is held while <see cref="PointerDown"/> has been called without <see cref="PointerUp"/>, and, while the
+/// <see cref="Button"/> on the same object can act, while the pointer holds it or its action (the throttle or brake
+/// keys) is down, so the pedal moves with the keys too.</summary>
 public sealed class PedalButton : Component
 {
     /// <summary>Travel per second of game time; 3 takes a third of a second from rest to full.</summary>
     public float sensitivity = 3f;
-
-    /// <summary>Name of the input action that presses this pedal as well (e.g. <see cref="ActionNames.Brake"/>); none
-    /// for a pedal worked only by the pointer.</summary>
-    public string? mirroredAction;
 
     private Button? _button;
     private bool _pointerHeld;
@@ -22,9 +18,7 @@ public sealed class PedalButton : Component
     public float PressedAmount { get; private set; }
 
     public bool Held =>
-        _pointerHeld
-        || _button?.IsPressed == true
-        || (mirroredAction is not null && Runtime.Actions().IsDown(mirroredAction));
+        _pointerHeld || (_button is { CanAct: true } b && (b.IsPressed || b.IsActionHeld(Runtime.Input)));
 
     public void PointerDown() => _pointerHeld = true;
 

@@ -5,8 +5,8 @@ namespace AlpineHaul.Vehicle;
 
 /// <summary>A heavy truck on ray-cast wheels: sits on the truck's root object beside a dynamic <see cref="RigidBody"/>,
 /// with <see cref="VehicleWheel"/> anchors on child objects and, optionally, a <see cref="VehicleTrailer"/> child
-/// that hitches at <see cref="fifthWheel"/>. Each fixed step it reads <see cref="Input"/> (written from the player's
-/// controls while <see cref="playerControl"/> is on, else by whoever drives: the autopilot, a test), works out the
+/// that hitches at <see cref="fifthWheel"/>. Each fixed step it reads <see cref="Input"/> (written by whoever drives:
+/// <see cref="PlayerControls"/> while <see cref="playerControl"/> is on, else the autopilot or a test), works out the
 /// gear, reverse, brakes, governor and steering, and hands the wheels their forces. The body and the wheels must be
 /// in place when the controller's created hook runs: build the truck in one go (a template, or <see cref="TruckRig"/>).</summary>
 public sealed partial class VehicleController : Component
@@ -23,9 +23,10 @@ public sealed partial class VehicleController : Component
     public bool tiltSteering;
     public bool onScreenWheel;
 
-    /// <summary>The picture the UI draws for the on-screen wheel; none hides the wheel (and it cannot be grabbed).</summary>
+    /// <summary>The picture the screen draws for the on-screen wheel; none hides the wheel (and it cannot be grabbed).</summary>
     public Sprite? steeringWheel;
 
+    /// <summary>Whether <see cref="PlayerControls"/> write the input; off for the autopilot and scripted drives.</summary>
     public bool playerControl = true;
     public bool startEngineOnCreate = true;
     public bool engineRunning;
@@ -59,11 +60,6 @@ public sealed partial class VehicleController : Component
     /// <summary>Share of <see cref="maxSpeed"/> over which the governor closes the throttle.</summary>
     public float governorBand = 0.04f;
 
-    public PedalButton? throttlePedal;
-    public PedalButton? brakePedal;
-    public PedalButton? leftButton;
-    public PedalButton? rightButton;
-
     public TyreTuning tyres = new();
     public Drivetrain drivetrain = new();
 
@@ -76,9 +72,6 @@ public sealed partial class VehicleController : Component
 
     /// <summary>The one seam every driver writes; read each fixed step.</summary>
     public VehicleInput Input { get; } = new();
-
-    /// <summary>The on-screen wheel the player drags in wheel mode.</summary>
-    public SteeringWheelDrag SteeringWheel { get; } = new();
 
     /// <summary>A qualifying collision of the truck body, with its relative speed in m/s; raised after the truck has
     /// been stopped dead. The game hands it to the truck condition.</summary>
@@ -122,21 +115,11 @@ public sealed partial class VehicleController : Component
     /// <summary>Starts the engine if it is off, stops it if it runs.</summary>
     public void StartStopEngine() => engineRunning = !engineRunning;
 
-    protected override void OnFrame()
-    {
-        if (playerControl && onScreenWheel && steeringWheel is not null)
-            SteeringWheel.Update(Runtime.Input, Runtime.Screen, Time.DeltaTime);
-        else
-            SteeringWheel.Release();
-    }
-
     protected override void OnFixedStep()
     {
         _fixedSteps++;
         if (_body is null || _wheels is null || _body.IsKinematic) return;
-        float dt = Time.DeltaTime;
-        if (playerControl) PlayerControls.Write(Input, this);
-        Drive(dt);
+        Drive(Time.DeltaTime);
     }
 
     /// <summary>Puts a stuck or overturned truck back on its wheels at the given pose (a lane point on the road

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
@@ -27,6 +28,10 @@ public sealed class TilesMaster : Component, ISingleton
     public Tile? activeTile;
     public AudioSource? cityBG;
     public AudioSource? highwayBG;
+
+    // The piece the world was last laid out for: the truck and its trailer both enter it, and the second entry
+    // finds the world already laid out.
+    private WorldPiece? _laidOutFor;
 
     protected override void OnCreated() => instance = this;
 
@@ -173,6 +178,9 @@ public sealed class TilesMaster : Component, ISingleton
     /// gets its end tile laid out at the city's exit.</summary>
     public void ShowCityNeighbors(City city)
     {
+        if (ReferenceEquals(_laidOutFor, city)) return;
+        _laidOutFor = city;
+        long start = Stopwatch.GetTimestamp();
         activeCity = city;
         activeTile = null;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(true);
@@ -186,12 +194,16 @@ public sealed class TilesMaster : Component, ISingleton
                 if (ReferenceEquals(road.finishCityCon, connector)) road.ActivateLastTile();
             }
         }
+        Runtime.Probe.Note(FrameEvent.Relay, start);
     }
 
     /// <summary>The truck entered <paramref name="tile"/>. On a road's end tile the city at that end is laid out against
     /// it and the whole road is chained from it; a middle tile changes nothing more than the current position.</summary>
     public void ShowRoad(Tile tile)
     {
+        if (ReferenceEquals(_laidOutFor, tile)) return;
+        _laidOutFor = tile;
+        long start = Stopwatch.GetTimestamp();
         activeCity = null;
         activeTile = tile;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(tile.speedLimit);
@@ -203,6 +215,7 @@ public sealed class TilesMaster : Component, ISingleton
         else return;
         ResetTiles(tile);
         road.ActivateRoad(tile);
+        Runtime.Probe.Note(FrameEvent.Relay, start);
     }
 
     /// <summary>Hides every tile but <paramref name="tile"/> at the origin.</summary>

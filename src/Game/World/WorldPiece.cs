@@ -25,8 +25,13 @@ public abstract class WorldPiece : Component
 
     public SceneObject? CityBlock => cityBlock;
 
+    /// <summary>Counts every showing and hiding of any piece: what was built from the shown lanes stays good while
+    /// this stands still.</summary>
+    public static int LayoutChanges { get; private set; }
+
     public void Activate()
     {
+        LayoutChanges++;
         foreach (var mesh in meshes) mesh.SetActive(true);
         if (volume is not null) volume.Enabled = true;
         if (cityBlockTemplate is not null && cityBlockTransform is not null)
@@ -43,6 +48,7 @@ public abstract class WorldPiece : Component
     /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>
     public void Deactivate()
     {
+        LayoutChanges++;
         foreach (var mesh in meshes) mesh.SetActive(false);
         if (cityBlock.IsAlive())
         {

@@ -155,7 +155,7 @@ public class DynamicsTests
         _scene.Runtime.Time.TimeScale = 1f;
         _scene.Runtime.Frame(0.5f);
         float afterLongFrame = ball.Transform.Position.Y;
-        Assert.InRange(start - afterLongFrame, 0.01f, 0.2f);   // a few capped steps, not half a second of fall (1.2)
+        Assert.InRange(start - afterLongFrame, 0.003f, 0.2f);   // the capped steps only, not half a second of fall (1.2)
     }
 
     [Fact]

@@ -150,10 +150,11 @@ public class UiRoutingTests
         var f = new UiFixture();
         var lower = f.Button("Lower", new Vector2(-300, 0), new Vector2(100, 100));
         var upper = f.Button("Upper", new Vector2(300, 0), new Vector2(100, 100));
-        lower.Hotkey = Key.P;
-        upper.Hotkey = Key.P;
+        var p = new InputAction("p", new KeyBinding(Key.P));
+        lower.Action = p;
+        upper.Action = p;
         var other = f.Button("Other", new Vector2(0, 300), new Vector2(100, 100));
-        other.Hotkey = Key.M;
+        other.Action = new InputAction("m", new KeyBinding(Key.M));
 
         f.Input.Tap(Key.P, f.NextFrame);
         f.Step(2);

@@ -7,6 +7,7 @@ namespace AlpineHaul.Game.Tests.Content;
 
 /// <summary>On every road of the game level, laid out as the tiles master lays it, a traffic car in any of the four
 /// lanes is carried from one city's centre to the other's, hop by hop within its nodes' search range.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AlpineLaneTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace AlpineHaul.Game.Tests.Content;
 /// <summary>A kinematic truck tagged "Player" tours the game level from LYON, driving every road once in each
 /// direction through the trigger volumes of the dressed level, as a real drive sees it. After every step only the
 /// pieces allowed around the truck are shown and every shown joint pair coincides.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AlpineStreamingWalkTests
 {
     private readonly LevelDefinition _level = LevelLoader.Load(ShippedLevelTests.ShippedLevel());

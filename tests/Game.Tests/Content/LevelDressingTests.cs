@@ -9,6 +9,7 @@ namespace AlpineHaul.Game.Tests.Content;
 
 /// <summary>The dressed game level: every piece has its look, a showing reuses the piece's meshes, what a truck can
 /// hit is solid, the service area's forecourt can be driven on, and the lights follow day, night and signal.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class LevelDressingTests : IDisposable
 {
     private static readonly LevelDefinition Level = LevelLoader.Load(ShippedLevelTests.ShippedLevel());

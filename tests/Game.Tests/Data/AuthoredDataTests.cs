@@ -10,7 +10,7 @@ public class AuthoredDataTests : IDisposable
     public AuthoredDataTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var file in new[] { AuthoredGameData.TrucksFile, AuthoredGameData.NewPlayerFile })
+        foreach (var file in new[] { AuthoredGameData.TrucksFile, AuthoredGameData.NewPlayerFile, AuthoredGameData.EconomyFile })
             File.Copy(Path.Combine(ShippedContent, file), Path.Combine(_folder, file));
     }
 
@@ -62,11 +62,29 @@ public class AuthoredDataTests : IDisposable
     [InlineData("trucks.json", "\"health\": 100", "\"helth\": 100", "helth")]
     [InlineData("trucks.json", null, "{ \"trucks\": [] }", "trucks.json: trucks: at least one truck is needed")]
     [InlineData("trucks.json", "{", "{ , ", "trucks.json: ")]
+    [InlineData("trucks.json", "\"name\": \"Col Runner\"", "\"name\": \"Valley Hauler\"", "trucks.json: trucks[1].name is the name of trucks[0] too (truck \"Valley Hauler\")")]
+    [InlineData("trucks.json", "\"wheelbase\": 4.6", "\"wheelbase\": 0", "trucks.json: trucks[2].chassis.wheelbase must be greater than 0 (truck \"Ridge Master\")")]
+    [InlineData("trucks.json", "\"centreOfMass\": [0, 0.95, -0.3]", "\"centreOfMass\": [0.95]", "trucks.json: trucks[0].chassis.centreOfMass must be three numbers")]
+    [InlineData("trucks.json", "\"wheels\": { \"radius\": 0.52, \"suspensionTravel\": 0.3, \"restCompressionShare\": 0.4, \"dampingRatio\": 0.35 },", "", "trucks.json: trucks[0].wheels is missing (truck \"Valley Hauler\")")]
+    [InlineData("trucks.json", "\"shiftUpRpm\": 1850", "\"shiftUpRpm\": 900", "trucks.json: trucks[0].drivetrain revs must rise")]
+    [InlineData("trucks.json", "\"rollFactor\": 0.6, ", "", "trucks.json: trucks[0].tyres.rollFactor is missing (truck \"Valley Hauler\")")]
+    [InlineData("trucks.json", "\"gearCount\": 6", "\"gearCount\": 6.5", "trucks.json: trucks[0].drivetrain.gearCount has a value of the wrong kind (truck \"Valley Hauler\")")]
+    [InlineData("trucks.json", "\"cab\": \"Bonnet\"", "\"cab\": \"Flat\"", "trucks.json: trucks[2].look.cab must be one of CabOver, Bonnet (truck \"Ridge Master\")")]
+    [InlineData("trucks.json", "\"roof\": \"Low\"", "\"roof\": 7", "trucks.json: trucks[0].look.roof must be one of Low, Deflector, High")]
+    [InlineData("trucks.json", "\"radius\": 0.52", "\"radius\": 0.52, \"width\": 0.3", "trucks.json: trucks[0].wheels.width is not a field of wheels")]
+    [InlineData("trucks.json", "\"paint\": [0.72, 0.10, 0.08]", "\"paint\": [0.72, 1.10, 0.08]", "trucks.json: trucks[0].look.paint must be three numbers from 0 to 1")]
     [InlineData("new-player.json", "\"WHEEL\"", "\"STEER\"", "new-player.json: controlType \"STEER\" is not one of WHEEL, ARROW, GYRO")]
     [InlineData("new-player.json", "\"LYON\"", "\"1\"", "new-player.json: location \"1\" is not one of LYON,")]
     [InlineData("new-player.json", "    { \"cargoType\": \"PETROL\" },\n", "", "new-player.json: missions: exactly 3 job entries are needed")]
     [InlineData("new-player.json", "{ \"cargoType\": \"PETROL\" },", "{ \"cargoType\": \"COAL\" },", "new-player.json: missions[0].cargoType \"COAL\" is not one of PETROL,")]
     [InlineData("new-player.json", "{ \"cargoType\": \"PETROL\" },", "{ \"distance\": -2 },", "new-player.json: missions[0].distance must not be negative")]
+    [InlineData("economy.json", "\"refillPrice\": 1500,", "", "economy.json: refillPrice is missing")]
+    [InlineData("economy.json", "\"speedingFine\": 200", "\"speedingFine\": -200", "economy.json: speedingFine must not be negative")]
+    [InlineData("economy.json", "\"fuelBurnRate\": 0.125", "\"fuelBurnRate\": 0", "economy.json: fuelBurnRate must be greater than 0")]
+    [InlineData("economy.json", "\"highShare\": 1.1", "\"highShare\": 0.7", "economy.json: rewards.highShare must not be below rewards.lowShare")]
+    [InlineData("economy.json", "\"cancelPenaltyShare\": 0.1", "\"cancelPenaltyShare\": 1.5", "economy.json: rewards.cancelPenaltyShare must not be above 1")]
+    [InlineData("economy.json", "[0, 2500, 5000, 10000, 20000, 40000]", "[0]", "economy.json: upgradePrices: at least two prices are needed")]
+    [InlineData("economy.json", "[0, 2500,", "[0, -2500,", "economy.json: upgradePrices[1] must not be negative")]
     public void A_fault_in_the_authored_data_names_the_file_and_the_field(string file, string? find, string replace, string message)
     {
         var path = Path.Combine(_folder, file);

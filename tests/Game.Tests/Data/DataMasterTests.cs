@@ -5,6 +5,7 @@ using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 
 namespace AlpineHaul.Game.Tests.Data;
 
+[Collection(GameStaticsCollection.Name)]
 public class DataMasterTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 
 namespace AlpineHaul.Game.Tests.Data;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameStateTests
 {
     [Fact]
@@ -64,7 +65,7 @@ public class GameStateTests
         Assert.Equal(["Truck 0", "Truck 1"], g.trucksData.Select(t => t.name));
         Assert.Equal([true, false], g.trucksData.Select(t => t.isUnlocked));
         Assert.Equal(["FOOD", "CARS", "PETROL"], g.missions.Select(m => m.cargoType));
-        Assert.All(g.missions, m => Assert.Equal(Missions.Mission.CargoNames, m.CargoTypes));
+        Assert.All(g.missions, m => Assert.Equal(Mission.CargoNames, m.CargoTypes));
         Assert.Equal((DataContainer.ControlTypes.ARROW, DataContainer.Location.GENEVA), (g.controlType, g.location));
         Assert.Equal(Quaternion.Identity, g.lastRot);
         Assert.Null(g.tsd);
@@ -78,5 +79,17 @@ public class GameStateTests
         world.Game.userCash = 100;
         world.Game.GetCash(-250);
         Assert.Equal(-150, world.Game.userCash);
+    }
+
+    [Theory]
+    [InlineData(1500, 1500, true, 0)]
+    [InlineData(1499, 1500, false, 1499)]
+    [InlineData(-10, 0, false, -10)]
+    public void A_purchase_is_paid_only_when_the_cash_covers_it(int cash, int price, bool paid, int left)
+    {
+        using var world = new DataTestWorld();
+        world.Game.userCash = cash;
+        Assert.Equal(paid, world.Game.TryPay(price));
+        Assert.Equal(left, world.Game.userCash);
     }
 }

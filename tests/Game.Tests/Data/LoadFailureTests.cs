@@ -8,6 +8,7 @@ using MM = Assets.Source.Missions;
 
 namespace AlpineHaul.Game.Tests.Data;
 
+[Collection(GameStaticsCollection.Name)]
 public class LoadFailureTests
 {
     [Fact]

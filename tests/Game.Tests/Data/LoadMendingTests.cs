@@ -8,6 +8,7 @@ using static AlpineHaul.Game.Tests.Data.SaveRoundTripTests;
 namespace AlpineHaul.Game.Tests.Data;
 
 /// <summary>Saves the game would not write that still decode: what is taken, and what falls back.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class LoadMendingTests
 {
     private sealed record Case(Action<DataContainer> Spoil, Action<DataContainer, Held> Check);

@@ -5,6 +5,7 @@ using M = Assets.Source.DataControl.GameData;
 namespace AlpineHaul.Game.Tests.Data;
 
 /// <summary>Our save file against the standard formatter writing the same state over stand-ins with the file's type names.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class SaveFormatConformanceTests
 {
     [Theory]

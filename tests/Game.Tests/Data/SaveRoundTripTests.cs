@@ -4,6 +4,7 @@ using AlpineHaul.Game.Tests.Data.Support;
 
 namespace AlpineHaul.Game.Tests.Data;
 
+[Collection(GameStaticsCollection.Name)]
 public class SaveRoundTripTests
 {
     internal const string InitLine = "<b>Data Container initialized</b>";

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using AlpineHaul.Autopilot;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Level;
+using AlpineHaul.Missions;
 using Xunit.Abstractions;
 
 namespace AlpineHaul.Game.Tests.EndToEnd;
@@ -9,6 +10,7 @@ namespace AlpineHaul.Game.Tests.EndToEnd;
 /// <summary>A new game, played by the autopilot through the real scene, physics and streamed world, on the shipped
 /// level and on the small fixture level, with traffic on the roads: it takes a job at a job point, drives it to the neighbouring city, delivers
 /// it and takes the next job from the fresh offers there.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AutopilotDeliveryTests(ITestOutputHelper output)
 {
     private const float MaxDriveSeconds = 400f;

@@ -9,6 +9,7 @@ namespace AlpineHaul.Game.Tests.EndToEnd;
 
 /// <summary>A new game on the shipped level with the tank nearly empty, played by the autopilot: it drives to the
 /// start city's fuel station, buys a refill, waits for a full tank and only then goes on to take a job.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class AutopilotRefuelTests(ITestOutputHelper output)
 {
     [Fact]

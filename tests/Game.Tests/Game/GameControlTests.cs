@@ -10,6 +10,7 @@ using static AlpineHaul.Game.Tests.Game.Support.PoseAssert;
 namespace AlpineHaul.Game.Tests.Game;
 
 /// <summary>The controller's operations during a drive on the fixture level.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class GameControlTests : IDisposable
 {
     private readonly GameTestWorld _world = new();

@@ -4,6 +4,7 @@ using AlpineHaul.GameFlow;
 
 namespace AlpineHaul.Game.Tests.Game;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameFlowTests : IDisposable
 {
     private readonly GameTestWorld _world = new();

@@ -11,6 +11,7 @@ using static AlpineHaul.Game.Tests.Game.Support.PoseAssert;
 namespace AlpineHaul.Game.Tests.Game;
 
 /// <summary>Setting up a drive on the fixture level: new, continued and first-run starts.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class GameSetupTests : IDisposable
 {
     private readonly GameTestWorld _world;

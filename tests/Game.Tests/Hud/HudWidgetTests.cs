@@ -4,6 +4,7 @@ using AlpineHaul.Hud;
 
 namespace AlpineHaul.Game.Tests.Hud;
 
+[Collection(GameStaticsCollection.Name)]
 public class HudWidgetTests : IDisposable
 {
     private readonly GameTestWorld _world = new();

@@ -3,6 +3,7 @@ using AlpineHaul.Hud;
 
 namespace AlpineHaul.Game.Tests.Hud;
 
+[Collection(GameStaticsCollection.Name)]
 public class PopupTests : IDisposable
 {
     // A quarter second is exact in binary, so hold and slide land on whole frames.

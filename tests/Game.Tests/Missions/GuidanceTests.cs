@@ -7,6 +7,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.Jobs;
 
 /// <summary>The guidance arrow's goal and heading, and the remaining distance of the job under way.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class GuidanceTests
 {
     private static readonly float[] FourTiles = [100f, 200f, 300f, 400f];

@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
 using AlpineHaul.Missions;
+using AlpineHaul.Scenes;
 
 namespace AlpineHaul.Game.Tests.Jobs;
 

@@ -9,6 +9,7 @@ namespace AlpineHaul.Game.Tests.Jobs;
 
 /// <summary>The life of a job on the fixture level: job points, the offers screen and its keys, taking, delivering and
 /// cancelling, the trailer, and the job points shown for the job state.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class MissionFlowTests : IDisposable
 {
     private readonly MissionWorld _world = new();

@@ -1,9 +1,11 @@
+using AlpineHaul.Data;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Missions;
 
 namespace AlpineHaul.Game.Tests.Jobs;
 
 /// <summary>Generating the offers: destinations, route length, reward bounds and rounding, city and point lookups.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class OffersTests
 {
     [Theory]

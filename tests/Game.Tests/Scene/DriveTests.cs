@@ -3,6 +3,7 @@ using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class DriveTests
 {
     [Fact]
@@ -35,6 +36,7 @@ public class DriveTests
     }
 }
 
+[Collection(GameStaticsCollection.Name)]
 public class RecoveryTests
 {
     [Fact]

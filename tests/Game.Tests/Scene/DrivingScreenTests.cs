@@ -7,6 +7,7 @@ using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class DrivingScreenTests
 {
     [Fact]
@@ -18,15 +19,18 @@ public class DrivingScreenTests
         Assert.True(buttons.Count > 20);
         foreach (var button in buttons)
         {
-            Assert.NotEqual(Key.None, button.Hotkey);
+            Assert.NotEqual(Key.None, button.Action?.ShownKey ?? Key.None);
             // In a key cap, or in the label as the job screens write it: "CLOSE  (BACKSPACE)".
             var texts = button.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value);
-            string key = HudStyle.KeyName(button.Hotkey);
+            string key = HudStyle.KeyName(button.Action!.ShownKey);
             Assert.Contains(texts, t => t == key || t.EndsWith($"({key})", StringComparison.Ordinal));
         }
         // A layer is the screen (modal) a button sits on, or the driving screen itself.
         foreach (var layer in buttons.GroupBy(b => b.GetComponentInParent<Modal>(includeInactive: true)))
-            Assert.Equal(layer.Count(), layer.Select(b => b.Hotkey).Distinct().Count());
+        {
+            var controls = layer.SelectMany(b => b.Action!.Bindings.Where(c => c is KeyBinding or GamepadButtonBinding)).ToList();
+            Assert.Equal(controls.Count, controls.Distinct().Count());
+        }
     }
 
     [Fact]
@@ -185,7 +189,9 @@ public class DrivingScreenTests
         world.Open();
         world.Frames(2);
         var vehicle = world.Game.PlayerVehicle!;
-        Assert.Same(world.Find<PedalButton>("Gas Pedal"), vehicle.throttlePedal);
+        var controls = world.Runtime.FindObjectOfType<PlayerControls>()!;
+        Assert.Same(world.Find<PedalButton>("Gas Pedal"), controls.throttlePedal);
+        Assert.Same(vehicle, controls.vehicle);
 
         world.Keys.Held.Add(Key.W);
         world.Seconds(4f);

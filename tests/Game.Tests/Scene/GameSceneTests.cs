@@ -9,6 +9,7 @@ using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
+[Collection(GameStaticsCollection.Name)]
 public class GameSceneTests
 {
     [Fact]
@@ -46,7 +47,7 @@ public class GameSceneTests
         Assert.True(tiles.activeCity.active);
         Assert.Equal(tiles.activeCity.spawnPoint!.Position, world.Truck.Transform.Position);
         Assert.Equal(tiles.activeCity.spawnPoint.Rotation, world.Truck.Transform.Rotation);
-        Assert.Equal(TruckDesigns.For(0).Name, world.Truck.Name);
+        Assert.Equal(world.Authored.Trucks[0].Name, world.Truck.Name);
     }
 
     [Theory]
@@ -102,7 +103,7 @@ public class GameSceneTests
 
         Assert.NotSame(first, world.Game);
         Assert.True(world.Game.init);
-        Assert.Equal(NewPlayerCash, world.Data.userCash);
+        Assert.Equal(world.Data.Economy.NewPlayerCash, world.Data.userCash);
         Assert.False(world.Object("Lose Screen").ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
@@ -123,7 +124,7 @@ public class GameSceneTests
         world.Frames(75);
 
         Assert.NotSame(first, world.Game);
-        Assert.Equal(NewPlayerCash, world.Data.userCash);
+        Assert.Equal(world.Data.Economy.NewPlayerCash, world.Data.userCash);
         Assert.Equal(GameMaster.GameState.PLAY, world.Game.state);
     }
 }

@@ -1,12 +1,10 @@
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Support;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Level;
-using AlpineHaul.Missions;
 using AlpineHaul.Scenes;
-using AlpineHaul.Truck;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Scene;
 
@@ -15,14 +13,12 @@ namespace AlpineHaul.Game.Tests.Scene;
 internal sealed class GameSceneWorld : IDisposable
 {
     private static readonly Lazy<LevelDefinition> ShippedLevel = new(() => LevelLoader.Load(LevelLoader.DefaultPath));
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost _host = new(seed: 3);
 
     /// <param name="firstRunDone">Whether "FirstRun" is stored already (no tutorial or settings screen at the start).</param>
     /// <param name="continueSaved">Whether the first opening continues the saved drive, as the menu's continue button.</param>
     public GameSceneWorld(bool firstRunDone = true, bool continueSaved = false)
     {
-        ClearStatics();
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 3, RethrowHookExceptions = true, Headless = true });
         Runtime.Screen.Width = 1280;
         Runtime.Screen.Height = 720;
         UiSystem.Install(Runtime);
@@ -33,7 +29,7 @@ internal sealed class GameSceneWorld : IDisposable
         GameScene.Register(Runtime, Level, Authored, continueSaved);
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _host.Runtime;
     public TestKeys Keys { get; } = new();
     public AuthoredGameData Authored { get; }
     public DataAssets Assets { get; }
@@ -46,12 +42,9 @@ internal sealed class GameSceneWorld : IDisposable
     /// <summary>Opens the scene now, as the program does.</summary>
     public void Open() => Runtime.Scenes.LoadImmediately(GameScene.Name);
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(1f / 60f);
-    }
+    public void Frames(int count) => _host.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
+    public void Seconds(float seconds) => _host.Seconds(seconds);
 
     /// <summary>Presses the key for one frame and runs that frame and the next.</summary>
     public void Tap(Key key)
@@ -63,46 +56,14 @@ internal sealed class GameSceneWorld : IDisposable
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < maxSeconds * 60f; i++)
-        {
-            if (condition()) return true;
-            Frames(1);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => _host.RunUntil(condition, maxSeconds);
 
     public T Find<T>(string name) where T : Component =>
         Runtime.FindObjectsOfType<T>(includeInactive: true).First(c => c.SceneObject.Name == name);
 
     public SceneObject Object(string name) => Find<RectTransform>(name).SceneObject;
 
-    public void Dispose()
-    {
-        Runtime.Quit();
-        ClearStatics();
-        try
-        {
-            Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-
-    private static void ClearStatics()
-    {
-        GameMaster.instance = null;
-        TruckConditionMaster.instance = null;
-        LightMaster.instance = null;
-        TilesMaster.instance = null;
-        MissionMaster.instance = null;
-        DataContainer.instance = null;
-        ContentContainer.instance = null;
-        WorldLinks.speedLimit = null;
-        WorldLinks.missions = null;
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>Keys and gamepad buttons held down by the test.</summary>
     public sealed class TestKeys : IInputSource

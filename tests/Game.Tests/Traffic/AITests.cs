@@ -5,6 +5,7 @@ using AlpineHaul.Traffic;
 namespace AlpineHaul.Game.Tests.Traffic;
 
 /// <summary>The traffic driver on a straight lane towards −Z.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class AITests : IDisposable
 {
     private readonly TrafficFixture _f = new();

@@ -15,7 +15,7 @@ internal sealed class TrafficFixture : IDisposable
 
     public TrafficFixture()
     {
-        ClearStatics();
+        GameStatics.Reset();
         Runtime = new Runtime(new RuntimeOptions
         {
             DataPath = Path.Combine(Path.GetTempPath(), "ah-traffic", Guid.NewGuid().ToString("N")),
@@ -110,13 +110,6 @@ internal sealed class TrafficFixture : IDisposable
     public void Dispose()
     {
         Runtime.Quit();
-        ClearStatics();
-    }
-
-    private static void ClearStatics()
-    {
-        GameMaster.instance = null;
-        TrafficManager.instance = null;
-        WorldLinks.speedLimit = null;
+        GameStatics.Reset();
     }
 }

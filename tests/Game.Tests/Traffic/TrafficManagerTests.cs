@@ -7,6 +7,7 @@ namespace AlpineHaul.Game.Tests.Traffic;
 
 /// <summary>The pool around a stand-in truck at the origin facing −Z; the volume's centre leads it to (0, 0, −120) in
 /// city mode and (0, 0, −200) on the highway.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class TrafficManagerTests : IDisposable
 {
     private readonly TrafficFixture _f = new();

@@ -6,6 +6,7 @@ using AlpineHaul.Traffic;
 namespace AlpineHaul.Game.Tests.Traffic;
 
 /// <summary>The traffic pool the "Game" scene lays out.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class TrafficPoolTests
 {
     [Fact]

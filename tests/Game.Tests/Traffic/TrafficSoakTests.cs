@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace AlpineHaul.Game.Tests.Traffic;
 
 /// <summary>Twenty game minutes of the autopilot's demo on the shipped level with the game's traffic, headless.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class TrafficSoakTests(ITestOutputHelper output)
 {
     private const float Minutes = 20f;

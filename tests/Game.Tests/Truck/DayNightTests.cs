@@ -4,6 +4,7 @@ using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;
 
+[Collection(GameStaticsCollection.Name)]
 public class DayNightTests : IDisposable
 {
     private static readonly Color Day = new(0.8f, 0.9f, 1f, 1f);

@@ -5,6 +5,7 @@ using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;
 
+[Collection(GameStaticsCollection.Name)]
 public class GasRepairStationTests : IDisposable
 {
     private static readonly Vector3 StationAt = new(0f, 2f, 0f);

@@ -1,4 +1,5 @@
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;
@@ -45,6 +46,26 @@ public class HornButtonTests
         _button.OnPointerDown.Invoke();
         _button.OnPointerUp.Invoke();
         _run.Step(1);
+        Assert.False(_horn.IsPlaying);
+    }
+
+    /// <summary>The horn key holds the horn like the pointer, but not while the button cannot act.</summary>
+    [Fact]
+    public void TheHornKeyHoldsTheHornOnlyWhileTheButtonCanAct()
+    {
+        var script = new ScriptedInput(_runtime);
+        _runtime.InputSource = script;
+        _button.Action = GameActions.Horn;
+        _button.Interactable = false;
+        long f = _runtime.Time.FrameCount + 1;
+        script.Hold(Key.H, f, f + 10);
+        _run.Step(3);
+        Assert.False(_horn.IsPlaying);
+
+        _button.Interactable = true;
+        _run.Step(3);
+        Assert.True(_horn.IsPlaying);
+        _run.Step(10);
         Assert.False(_horn.IsPlaying);
     }
 }

@@ -4,6 +4,7 @@ using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;
 
+[Collection(GameStaticsCollection.Name)]
 public class LightMasterTests : IDisposable
 {
     private readonly GameTestWorld _world = new();

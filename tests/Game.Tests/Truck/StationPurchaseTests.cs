@@ -5,6 +5,7 @@ using AlpineHaul.Truck;
 namespace AlpineHaul.Game.Tests.Truck;
 
 /// <summary>Refills and repairs, run the same way for both: the cases are written once and run for each.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class StationPurchaseTests : IDisposable
 {
     private const float Dt = 1f / 60f;

@@ -4,6 +4,7 @@ using AlpineHaul.Truck;
 
 namespace AlpineHaul.Game.Tests.Truck;
 
+[Collection(GameStaticsCollection.Name)]
 public class TruckConditionTests : IDisposable
 {
     // Quarter-second frames burn exactly 1/32 unit each.

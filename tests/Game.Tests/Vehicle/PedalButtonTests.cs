@@ -1,4 +1,5 @@
 using AlpineHaul.Engine;
+using AlpineHaul.Input;
 using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
@@ -29,14 +30,36 @@ public class PedalButtonTests
     [Fact]
     public void Pedal_mirrors_its_action_and_stands_still_while_paused()
     {
-        var pedal = _world.Runtime.CreateObject("Brake").AddComponent<PedalButton>();
-        pedal.mirroredAction = ActionNames.Brake;
+        var canvas = UiFactory.CreateCanvas(_world.Runtime, "Canvas");
+        var button = UiFactory.CreateButton(canvas.Transform, "Brake", "BRAKE", Color.Gray);
+        button.Action = GameActions.Brake;
+        var pedal = button.SceneObject.AddComponent<PedalButton>();
         _world.Input.Hold(Key.S, _world.NextFrame, _world.NextFrame + 1000);
 
         _world.Frames(6);
         Assert.Equal(0.3f, pedal.PressedAmount, 4);
 
         _world.Runtime.Time.TimeScale = 0f;
+        _world.Frames(6);
+        Assert.Equal(0.3f, pedal.PressedAmount, 4);
+    }
+
+    /// <summary>A greyed-out pedal is not pressed through its key or its trigger either.</summary>
+    [Fact]
+    public void Pedal_that_cannot_act_ignores_its_action()
+    {
+        var canvas = UiFactory.CreateCanvas(_world.Runtime, "Canvas");
+        var button = UiFactory.CreateButton(canvas.Transform, "Brake", "BRAKE", Color.Gray);
+        button.Action = GameActions.Brake;
+        button.Interactable = false;
+        var pedal = button.SceneObject.AddComponent<PedalButton>();
+        long f = _world.NextFrame;
+        _world.Input.Hold(Key.S, f, f + 10).SetAxis(GamepadAxis.LeftTrigger, 1f, f + 10, f + 20);
+
+        _world.Frames(20);
+        Assert.Equal(0f, pedal.PressedAmount);
+        button.Interactable = true;
+        _world.Input.SetAxis(GamepadAxis.LeftTrigger, 1f, _world.NextFrame, _world.NextFrame + 10);
         _world.Frames(6);
         Assert.Equal(0.3f, pedal.PressedAmount, 4);
     }

@@ -7,8 +7,14 @@ namespace AlpineHaul.Game.Tests.Vehicle;
 public class PlayerControlTests
 {
     private readonly TruckScene _scene = new(withTrailer: false);
+    private readonly PlayerControls _controls;
 
-    public PlayerControlTests() => _scene.Controller.playerControl = true;
+    public PlayerControlTests()
+    {
+        _scene.Controller.playerControl = true;
+        _controls = _scene.Runtime.CreateObject("Player Controls").AddComponent<PlayerControls>();
+        _controls.vehicle = _scene.Controller;
+    }
 
     private ScriptedInput Script => _scene.World.Input;
     private long Next => _scene.World.NextFrame;
@@ -50,13 +56,13 @@ public class PlayerControlTests
         c.tiltSteering = tilt;
         c.onScreenWheel = wheel;
         c.steeringWheel = new Sprite("wheel");
-        c.rightButton = _scene.Runtime.CreateObject("Right").AddComponent<PedalButton>();
-        c.leftButton = _scene.Runtime.CreateObject("Left").AddComponent<PedalButton>();
+        _controls.rightButton = _scene.Runtime.CreateObject("Right").AddComponent<PedalButton>();
+        _controls.leftButton = _scene.Runtime.CreateObject("Left").AddComponent<PedalButton>();
         var screen = _scene.Runtime.Screen;
-        Vector2 centre = c.SteeringWheel.Center(screen);
-        float r = c.SteeringWheel.Radius(screen) * 0.8f;
+        Vector2 centre = _controls.SteeringWheel.Center(screen);
+        float r = _controls.SteeringWheel.Radius(screen) * 0.8f;
 
-        c.rightButton.PointerDown();
+        _controls.rightButton.PointerDown();
         long f = Next;
         Script.Pointer(centre + new Vector2(0f, -r), f, f + 1).HoldPointer(PointerButton.Left, f, f + 60)
             .Pointer(centre + new Vector2(r, 0f), f + 1, f + 60);
@@ -72,8 +78,8 @@ public class PlayerControlTests
         c.onScreenWheel = true;
         c.steeringWheel = null;
         var screen = _scene.Runtime.Screen;
-        Vector2 centre = c.SteeringWheel.Center(screen);
-        float r = c.SteeringWheel.Radius(screen) * 0.8f;
+        Vector2 centre = _controls.SteeringWheel.Center(screen);
+        float r = _controls.SteeringWheel.Radius(screen) * 0.8f;
         long f = Next;
         Script.Pointer(centre + new Vector2(0f, -r), f, f + 1).HoldPointer(PointerButton.Left, f, f + 60)
             .Pointer(centre + new Vector2(r, 0f), f + 1, f + 60);

@@ -40,7 +40,7 @@ internal sealed class TruckScene
     public float? SecondsUntil(Func<bool> condition, float maxSeconds)
     {
         double start = Runtime.Time.Elapsed;
-        return World.Runner.RunUntil(condition, maxSeconds) ? (float)(Runtime.Time.Elapsed - start) : null;
+        return World.RunUntil(condition, maxSeconds) ? (float)(Runtime.Time.Elapsed - start) : null;
     }
 
     /// <summary>Runs for <paramref name="seconds"/>, calling <paramref name="watch"/> after every frame.</summary>

@@ -1,25 +1,27 @@
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Support;
 
 namespace AlpineHaul.Game.Tests.Vehicle;
 
-/// <summary>A headless runtime with scripted input, stepped at the fixed 1/60 s frame.</summary>
+/// <summary>A test run with scripted input and no game controllers, so its tests may run in parallel.</summary>
 internal sealed class VehicleWorld
 {
+    private readonly TestHost _host = new(gameStatics: false);
+
     public VehicleWorld()
     {
-        Runtime = new Runtime(new RuntimeOptions { RethrowHookExceptions = true, DataPath = Path.GetTempPath(), Headless = true, Seed = 1 });
         Input = new ScriptedInput(Runtime);
         Runtime.InputSource = Input;
-        Runner = new HeadlessRunner(Runtime);
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _host.Runtime;
     public ScriptedInput Input { get; }
-    public HeadlessRunner Runner { get; }
 
-    public long NextFrame => Runtime.Time.FrameCount + 1;
+    public long NextFrame => _host.NextFrame;
 
-    public void Seconds(float seconds) => Runner.RunSeconds(seconds);
+    public void Seconds(float seconds) => _host.Seconds(seconds);
 
-    public void Frames(int frames) => Runner.Step(frames);
+    public void Frames(int frames) => _host.Frames(frames);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => _host.RunUntil(condition, maxSeconds);
 }

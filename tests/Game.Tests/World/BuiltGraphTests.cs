@@ -7,6 +7,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The traffic graph the builder lays into the fixture level's pieces.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class BuiltGraphTests
 {
     private static List<Waypoint> Nodes(WorldPiece piece) => piece.furniture!.GetComponentsInChildren<Waypoint>(includeInactive: true);

@@ -4,6 +4,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The traffic lanes across a joint, on the fixture level's pieces.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class JointLinkTests : IDisposable
 {
     private readonly WorldScene _scene = new();

@@ -4,6 +4,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>Showing and hiding pieces.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class PieceVisibilityTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using static AlpineHaul.Game.Tests.World.WorldAssert;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>Laying out roads, on the fixture level.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class RoadTests
 {
     private static void AssertJoined(Connector a, Connector b)

@@ -7,6 +7,7 @@ namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>A kinematic truck tagged "Player" drives the fixture level's roads, both ways, through the trigger
 /// volumes; after every step only the pieces allowed around it are shown and every shown joint pair coincides.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class StreamingWalkTests
 {
     private readonly LevelDefinition _level = FixtureLevel.Load();

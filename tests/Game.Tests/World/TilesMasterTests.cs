@@ -10,6 +10,7 @@ using static AlpineHaul.Game.Tests.World.WorldAssert;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The tiles master on the fixture level: the start of the world, re-laying it, saving the position.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class TilesMasterTests
 {
     private static readonly Vector3 SavedPosition = new(12f, 3f, -40f);
@@ -179,6 +180,30 @@ public class TilesMasterTests
         Assert.Equal(pose, (last.Transform.Position, last.Transform.Rotation));
         Near(road.finishCityCon!.Transform.Position, last.frontCon!.Transform.Position, 0.01f);
         Near(road.tiles[0].frontCon!.Transform.Position, road.tiles[1].rearCon!.Transform.Position, 0.01f);
+    }
+
+    [Fact]
+    public void TheSecondEntryIntoThePieceJustLaidOutChangesNothing()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("GENEVA-DIJON");
+        var geneva = scene.City("GENEVA");
+        scene.Master.ShowCityNeighbors(geneva);
+        scene.Master.ShowRoad(road.tiles[0]);
+        int relays = WorldPiece.LayoutChanges;
+
+        // The trailer follows the truck into the tile, then into the city it turned back to.
+        scene.Master.ShowRoad(road.tiles[0]);
+        Assert.Equal(relays, WorldPiece.LayoutChanges);
+        scene.Master.ShowCityNeighbors(geneva);
+        relays = WorldPiece.LayoutChanges;
+        scene.Master.ShowCityNeighbors(geneva);
+
+        Assert.Equal(relays, WorldPiece.LayoutChanges);
+        Assert.Same(geneva, scene.Master.activeCity);
+        Assert.Contains("GENEVA", scene.Shown);
+        Assert.Contains(road.tiles[0].Name, scene.Shown);
     }
 
     [Fact]

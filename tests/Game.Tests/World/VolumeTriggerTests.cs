@@ -5,6 +5,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>What entering a piece's trigger volume does, by the tag of what enters.</summary>
+[Collection(GameStaticsCollection.Name)]
 public class VolumeTriggerTests
 {
     private static SceneObject Mover(WorldScene scene, string tag, Vector3 at)

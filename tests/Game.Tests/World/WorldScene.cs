@@ -2,6 +2,7 @@ using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
 using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Game.Tests.Support;
 using AlpineHaul.Level;
 using AlpineHaul.World;
 
@@ -10,21 +11,19 @@ namespace AlpineHaul.Game.Tests.World;
 /// <summary>A runtime with the game state and the fixture level's world built into it, as the driving scene has them.</summary>
 internal sealed class WorldScene : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-world-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost _host = new();
 
     /// <param name="setUp">Changes the game state before the world is built (start city, saved drive).</param>
     public WorldScene(Action<DataContainer>? setUp = null, LevelDefinition? level = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, RethrowHookExceptions = true, Headless = true });
         Data = new DataContainer(DataTestWorld.SmallContent(), Runtime.Application, Runtime.Preferences);
         Data.initializeContainer();
         setUp?.Invoke(Data);
         WorldLinks.speedLimit = SpeedLimit;
-        WorldLinks.missions = null;
         World = LevelBuilder.Build(Runtime, level ?? FixtureLevel.Load());
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _host.Runtime;
     public DataContainer Data { get; }
     public LevelWorld World { get; }
     public TilesMaster Master => World.Master;
@@ -40,26 +39,9 @@ internal sealed class WorldScene : IDisposable
     public IEnumerable<string> Shown =>
         World.Cities.Where(c => c.active).Select(c => c.Name).Concat(World.Tiles.Where(t => t.active).Select(t => t.Name));
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Frame(1f / 60f);
-    }
+    public void Step(int frames = 1) => _host.Frames(frames);
 
-    public void Dispose()
-    {
-        TilesMaster.instance = null;
-        DataContainer.instance = null;
-        WorldLinks.speedLimit = null;
-        WorldLinks.missions = null;
-        Runtime.Quit();
-        try
-        {
-            Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     public sealed class RecordingSpeedLimit : ISpeedLimitSwitch
     {

@@ -1,22 +1,19 @@
 namespace AlpineHaul.Engine;
 
-/// <summary>A named control the game asks about ("throttle", "pause"), fed by any number of bindings.
-/// Its value is the sum of the bindings, clamped to −1..1, so opposite keys cancel and a key plus a stick do not
-/// exceed full travel.</summary>
-public sealed class InputAction(string name)
+/// <summary>A named control ("throttle", "pause") fed by any number of bindings. Its value is the sum of the bindings,
+/// clamped to −1..1, so opposite keys cancel and a key plus a stick do not exceed full travel. It holds no state: it
+/// reads the input state it is given, so one action serves every runtime.</summary>
+public sealed class InputAction(string name, params InputBinding[] bindings)
 {
     /// <summary>How far the value must be from 0 for the action to count as down.</summary>
     public const float PressThreshold = 0.5f;
 
     public string Name { get; } = name;
 
-    public List<InputBinding> Bindings { get; } = new();
+    public IReadOnlyList<InputBinding> Bindings { get; } = bindings;
 
-    public InputAction Bind(InputBinding binding)
-    {
-        Bindings.Add(binding);
-        return this;
-    }
+    /// <summary>The first key bound, as a screen button shows it; <see cref="Key.None"/> when no key is bound.</summary>
+    public Key ShownKey { get; } = bindings.OfType<KeyBinding>().Select(b => b.Key).FirstOrDefault(Key.None);
 
     public float Value(InputState state, bool previous = false)
     {
@@ -26,4 +23,10 @@ public sealed class InputAction(string name)
     }
 
     public bool IsDown(InputState state, bool previous = false) => MathF.Abs(Value(state, previous)) >= PressThreshold;
+
+    public bool WasPressed(InputState state) => IsDown(state) && !IsDown(state, previous: true);
+
+    public bool WasReleased(InputState state) => !IsDown(state) && IsDown(state, previous: true);
+
+    public override string ToString() => Name;
 }

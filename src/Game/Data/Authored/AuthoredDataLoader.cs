@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using AlpineHaul.Data.Save;
-using AlpineHaul.Missions;
 
 using static AlpineHaul.Data.DataContainer;
 
@@ -9,7 +8,7 @@ namespace AlpineHaul.Data.Authored;
 
 /// <summary>Reads the authored game data and checks every field the game relies on, including that a save of it
 /// stays within what the save reader accepts.</summary>
-internal static class AuthoredDataLoader
+internal static partial class AuthoredDataLoader
 {
     public static AuthoredGameData Load(string contentFolder)
     {
@@ -21,7 +20,14 @@ internal static class AuthoredDataLoader
             trucks,
             EnumName<ControlTypes>(newPlayer.ControlType, newPlayerPath, "controlType"),
             EnumName<Location>(newPlayer.Location, newPlayerPath, "location"),
-            ReadMissions(newPlayerPath, newPlayer.Missions));
+            ReadMissions(newPlayerPath, newPlayer.Missions),
+            LoadEconomy(contentFolder));
+    }
+
+    public static Economy LoadEconomy(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, AuthoredGameData.EconomyFile);
+        return ReadEconomy(path, Read(path, AuthoredDataJsonContext.Default.EconomyJson));
     }
 
     private static T Read<T>(string path, JsonTypeInfo<T> type) where T : class
@@ -39,28 +45,6 @@ internal static class AuthoredDataLoader
         {
             throw new AuthoredDataException($"{path}: {ex.Message}", ex);
         }
-    }
-
-    private static List<AuthoredTruck> ReadTrucks(string path, TrucksJson file)
-    {
-        if (file.Trucks is not { Count: > 0 } entries) throw Fault(path, "trucks: at least one truck is needed");
-        if (entries.Count > SaveFileLimits.MaxArrayLength) throw Fault(path, $"trucks: more than {SaveFileLimits.MaxArrayLength} trucks");
-        var trucks = new List<AuthoredTruck>();
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var field = $"trucks[{i}]";
-            var t = entries[i] ?? throw Fault(path, $"{field} is null");
-            var name = t.Name;
-            if (string.IsNullOrWhiteSpace(name)) throw Fault(path, $"{field}.name is missing");
-            if (name.Length > SaveFileLimits.MaxStringLength) throw Fault(path, $"{field}.name is longer than {SaveFileLimits.MaxStringLength} characters");
-            int price = t.Price ?? throw Fault(path, $"{field}.price is missing");
-            if (price < 0) throw Fault(path, $"{field}.price must not be negative");
-            trucks.Add(new AuthoredTruck(name, price,
-                Positive(t.Speed, path, $"{field}.speed"),
-                Positive(t.Health, path, $"{field}.health"),
-                Positive(t.Accel, path, $"{field}.accel")));
-        }
-        return trucks;
     }
 
     private static List<AuthoredMission> ReadMissions(string path, List<MissionJson?>? entries)
@@ -95,7 +79,7 @@ internal static class AuthoredDataLoader
     private static float Positive(float? value, string path, string field)
     {
         var v = value ?? throw Fault(path, $"{field} is missing");
-        if (!(v > 0)) throw Fault(path, $"{field} must be greater than 0");
+        if (!float.IsFinite(v) || v <= 0) throw Fault(path, $"{field} must be greater than 0");
         return v;
     }
 

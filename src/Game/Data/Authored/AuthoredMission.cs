@@ -1,4 +1,3 @@
-using AlpineHaul.Missions;
 
 namespace AlpineHaul.Data.Authored;
 

@@ -1,7 +1,5 @@
 using System.Formats.Nrbf;
 using AlpineHaul.Data;
-using AlpineHaul.Missions;
-using AlpineHaul.World;
 
 using static AlpineHaul.Data.DataContainer;
 

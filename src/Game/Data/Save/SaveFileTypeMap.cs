@@ -1,7 +1,5 @@
 using AlpineHaul.Data;
 using AlpineHaul.Data.Nrbf;
-using AlpineHaul.Missions;
-using AlpineHaul.World;
 
 using static AlpineHaul.Data.DataContainer;
 

@@ -1,11 +1,12 @@
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Support;
 using static AlpineHaul.Data.DataContainer;
 
 namespace AlpineHaul.Game.Tests.Data.Support;
 
-/// <summary>A runtime over a fresh temporary data folder with the game's data containers, as one application run.</summary>
+/// <summary>A test run with the game's data containers, as one application run.</summary>
 internal sealed class DataTestWorld : IDisposable
 {
     private readonly AuthoredGameData _authored;
@@ -13,26 +14,36 @@ internal sealed class DataTestWorld : IDisposable
     public DataTestWorld(AuthoredGameData? authored = null)
     {
         _authored = authored ?? SmallContent();
-        DataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-data-" + Guid.NewGuid().ToString("N"));
-        Start();
+        Host = new TestHost();
+        Assets = DataAssets.Install(Runtime, _authored);
     }
 
-    public string DataPath { get; }
-    public Runtime Runtime { get; private set; } = null!;
-    public DataAssets Assets { get; private set; } = null!;
+    public TestHost Host { get; }
+    public string DataPath => Host.DataPath;
+    public Runtime Runtime => Host.Runtime;
+    public DataAssets Assets { get; private set; }
     public DataContainer Game => Assets.GameState;
     public string SavePath => Path.Combine(Runtime.Application.PersistentDataPath, "GameData.dat");
 
     /// <summary>Two trucks, a steering mode and start city other than the first values, three jobs.</summary>
     public static AuthoredGameData SmallContent(int trucks = 2) => new(
-        Enumerable.Range(0, trucks).Select(i => new AuthoredTruck($"Truck {i}", i * 5000, 70 + i, 100 + 10 * i, 15 + i)).ToList(),
+        Enumerable.Range(0, trucks).Select(i => Shipped.Value.Trucks[0] with
+        {
+            Name = $"Truck {i}", Price = i * 5000, Speed = 70 + i, Health = 100 + 10 * i, Accel = 15 + i,
+        }).ToList(),
         ControlTypes.ARROW,
         Location.GENEVA,
         [
             new AuthoredMission(0, 0, 1, 0, 1000, 1.5f, "FOOD"),
             new AuthoredMission(0, 1, 2, 0, 2000, 3f, "CARS"),
             new AuthoredMission(0, 2, 3, 1, 3000, 4.5f, "PETROL"),
-        ]);
+        ],
+        Shipped.Value.Economy);
+
+    // The shipped trucks' tuning and look and the shipped prices, under the small content's own stats.
+    private static readonly Lazy<AuthoredGameData> Shipped = new(() => AuthoredGameData.Load(ShippedContent));
+
+    public static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>What the game controller stores the first time the driving scene is set up.</summary>
     public void MarkFirstRunDone() => Runtime.Preferences.SetInt(FirstRunKey, 0);
@@ -49,28 +60,9 @@ internal sealed class DataTestWorld : IDisposable
     /// <summary>Quits this run and starts a new application run over the same data folder.</summary>
     public void RestartApplication()
     {
-        Runtime.Quit();
-        Start();
-    }
-
-    public void Dispose()
-    {
-        instance = null;
-        ContentContainer.instance = null;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-
-    private void Start()
-    {
-        instance = null;
-        ContentContainer.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = 1, RethrowHookExceptions = true, Headless = true });
+        Host.Restart();
         Assets = DataAssets.Install(Runtime, _authored);
     }
+
+    public void Dispose() => Host.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
+using AlpineHaul.Game.Tests.Support;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Missions;
 using AlpineHaul.World;
@@ -16,14 +17,12 @@ namespace AlpineHaul.Game.Tests.Jobs.Support;
 /// (current city or tile, shown tiles) by hand and call the controller.</summary>
 internal sealed class LineWorld : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "alpinehaul-jobs-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost _host = new(seed: 7);
 
     /// <param name="roadFromB">The road is authored from B to A (its tiles in the given order from B), so a job from A
     /// to B drives it backwards.</param>
     public LineWorld(float[] tileLengths, float pickUpLeg = 40f, float deliveryLeg = 60f, bool roadFromB = false)
     {
-        ClearStatics();
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 7, RethrowHookExceptions = true, Headless = true });
         Data = new DataContainer(DataTestWorld.SmallContent(), Runtime.Application, Runtime.Preferences);
         Data.initializeContainer();
         Game = Runtime.CreateObject("Game").AddComponent<GameMaster>();
@@ -71,7 +70,7 @@ internal sealed class LineWorld : IDisposable
         Tiles.roads = [Road, Side];
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _host.Runtime;
     public DataContainer Data { get; }
     public GameMaster Game { get; }
     public MissionMaster Missions { get; }
@@ -121,18 +120,7 @@ internal sealed class LineWorld : IDisposable
         foreach (var t in road.tiles) Show(t, road);
     }
 
-    public void Dispose()
-    {
-        ClearStatics();
-        Runtime.Quit();
-        try
-        {
-            Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     private static void Show(Tile tile, Road road)
     {
@@ -169,15 +157,5 @@ internal sealed class LineWorld : IDisposable
         var c = o.AddComponent<Connector>();
         c.type = type;
         return c;
-    }
-
-    private static void ClearStatics()
-    {
-        MissionMaster.instance = null;
-        TilesMaster.instance = null;
-        GameMaster.instance = null;
-        DataContainer.instance = null;
-        WorldLinks.missions = null;
-        WorldLinks.speedLimit = null;
     }
 }

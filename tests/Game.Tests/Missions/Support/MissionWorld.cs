@@ -11,7 +11,7 @@ using AlpineHaul.World;
 namespace AlpineHaul.Game.Tests.Jobs.Support;
 
 /// <summary>A driving scene on the fixture level with the delivery jobs built in, as the scene builder makes it, and
-/// a UI system with scripted keys. Clears the jobs' statics on the way in and out.</summary>
+/// a UI system with scripted keys.</summary>
 internal sealed class MissionWorld : IDisposable
 {
     private readonly GameTestWorld _world;
@@ -21,7 +21,6 @@ internal sealed class MissionWorld : IDisposable
     /// <param name="traffic">Whether the traffic pool drives around the truck, as in the game.</param>
     public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null, bool traffic = false)
     {
-        ClearStatics();
         _world = new GameTestWorld(firstRunDone);
         MissionTrucks.Fill(_world.Data.Assets.Content);
         setUp?.Invoke(Game);
@@ -98,18 +97,5 @@ internal sealed class MissionWorld : IDisposable
         Tiles.ShowCityNeighbors(city);
     }
 
-    public void Dispose()
-    {
-        ClearStatics();
-        _world.Dispose();
-    }
-
-    private static void ClearStatics()
-    {
-        MissionMaster.instance = null;
-        TilesMaster.instance = null;
-        TrafficManager.instance = null;
-        WorldLinks.missions = null;
-        WorldLinks.speedLimit = null;
-    }
+    public void Dispose() => _world.Dispose();
 }

@@ -1,0 +1,81 @@
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Desktop.Rendering;
+
+/// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When frames run slower
+/// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels);
+/// with room to spare it raises it a step. The choice is kept in the preferences, so the next run starts there.</summary>
+internal sealed class RenderScaleGovernor
+{
+    public const string PreferenceKey = "RenderScale";
+    public const float Lowest = 0.5f;
+    public const float Step = 0.125f;
+
+    // Slower than this (median frame, ms) lowers the scale; faster than RaiseBelow raises it a step.
+    private const double LowerAbove = 18.0;
+    private const double RaiseBelow = 10.5;
+    private const double Target = 14.0;
+    private const int LowerWindow = 45;
+    private const int RaiseWindow = 240;
+
+    private readonly Preferences? _preferences;
+    private readonly double[] _window = new double[RaiseWindow];
+    private int _filled;
+
+    /// <summary>A fixed scale (<paramref name="preferences"/> null) or one chosen as frames go and kept there.</summary>
+    public RenderScaleGovernor(Preferences? preferences, float fixedScale = 1f)
+    {
+        _preferences = preferences;
+        Scale = preferences is null ? Clamp(fixedScale) : Clamp(preferences.GetFloat(PreferenceKey, 1f));
+    }
+
+    public float Scale { get; private set; }
+
+    public bool Automatic => _preferences is not null;
+
+    /// <summary>Forgets the frames seen so far (a scene load makes a few frames slow for other reasons).</summary>
+    public void Restart() => _filled = 0;
+
+    /// <summary>Called once per frame with the length of the last whole frame.</summary>
+    public void Observe(double frameMilliseconds)
+    {
+        if (_preferences is null) return;
+        _window[_filled % RaiseWindow] = frameMilliseconds;
+        _filled++;
+        if (_filled == LowerWindow && Scale > Lowest)
+        {
+            double median = Median(LowerWindow);
+            if (median > LowerAbove)
+            {
+                // Pixel cost goes with the square of the scale; the floor of a step below keeps it moving.
+                float wanted = Scale * (float)Math.Sqrt(Target / median);
+                Change(MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step));
+                return;
+            }
+        }
+        if (_filled < RaiseWindow) return;
+        double longMedian = Median(RaiseWindow);
+        if (longMedian > LowerAbove && Scale > Lowest) Change(Scale - Step);
+        else if (longMedian < RaiseBelow && Scale < 1f) Change(Scale + Step);
+        else _filled = 0;
+    }
+
+    private void Change(float scale)
+    {
+        _filled = 0;
+        scale = Clamp(scale);
+        if (scale == Scale) return;
+        Scale = scale;
+        _preferences?.SetFloat(PreferenceKey, scale);
+        Log.Info($"3D scene drawn at {scale * 100:F1} % of the window's resolution");
+    }
+
+    private double Median(int count)
+    {
+        var copy = _window.AsSpan(0, count).ToArray();
+        Array.Sort(copy);
+        return copy[count / 2];
+    }
+
+    private static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Lowest, 1f) : 1f;
+}

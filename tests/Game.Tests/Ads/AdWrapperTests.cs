@@ -1,0 +1,227 @@
+using AlpineHaul.Ads;
+using AlpineHaul.Ads.Network;
+using AlpineHaul.Engine;
+using AlpineHaul.Game.Tests.Ads.Support;
+
+namespace AlpineHaul.Game.Tests.Ads;
+
+/// <summary>The ad wrapper over the ad network, with adverts served by a real server on a loopback port: start-up,
+/// the reload policy, the fake advert screen, the one-wrapper rule and banners.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class AdWrapperTests : IDisposable
+{
+    private readonly LoopbackServer _server = new();
+    private AdsWorld? _world;
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _server.Dispose();
+    }
+
+    private AdsWorld World(AdSettings settings, bool withUi = true) => _world = new AdsWorld(settings, withUi);
+
+    [Fact]
+    public void Without_the_sdk_and_debug_mode_show_ad_still_logs_and_passes_the_request_to_the_uninitialised_network()
+    {
+        AdFixtures.ServeUnits(_server);
+        var world = World(AdsWorld.Settings(_server.Root, useAdSdk: false));
+        var ads = world.PlaceAds();
+        world.Frames(10);
+        using var log = Log.Record();
+
+        ads.Trigger.ShowAd();
+        world.Frames(2);
+
+        Assert.Equal(["Show Ad", "AdNetwork: interstitial test-interstitial not shown, the SDK is not initialised."], log.Messages);
+        Assert.False(world.Network.IsInitialized);
+        Assert.Null(world.Network.Showing);
+        Assert.Equal(0, _server.Hits(AdsWorld.InterstitialUnit + ".json"));
+    }
+
+    [Fact]
+    public void The_wrapper_starts_the_network_and_keeps_one_interstitial_and_one_rewarded_advert_loaded()
+    {
+        AdFixtures.ServeUnits(_server);
+        var world = World(AdsWorld.Settings(_server.Root));
+        world.PlaceAds();
+        Assert.False(OrixAdsManager.IsAvailableInterstitial);
+
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableInterstitial && OrixAdsManager.IsAvailableRewarded));
+        Assert.True(world.Network.IsInitialized);
+        Assert.Equal(1, _server.Hits(AdsWorld.InterstitialUnit + ".json"));
+        Assert.Equal(1, _server.Hits(AdsWorld.RewardedUnit + ".json"));
+    }
+
+    [Fact]
+    public void A_missing_event_system_is_logged_and_the_wrapper_carries_on()
+    {
+        var world = World(AdsWorld.Settings(_server.Root, useAdSdk: false), withUi: false);
+        using var log = Log.Record();
+
+        var ads = world.PlaceAds();
+
+        Assert.Contains("It seems that the scene doesn't have EventSystem.", log.Errors);
+        Assert.Same(ads.Wrapper, OrixAdsManager.Instance);
+        Assert.False(ads.Wrapper.adCanvasGO!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_interstitial_covers_and_holds_the_game_until_its_countdown_ends_and_it_is_closed()
+    {
+        AdFixtures.ServeUnits(_server, countdown: 1f);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        int completed = 0;
+        OrixAdsManager.InterstitialCompleted.Subscribe(() => completed++);
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableInterstitial));
+
+        ads.Wrapper.ShowInterstitial();
+        var screen = world.Network.Showing!;
+        Assert.Equal(0f, world.Time.TimeScale);
+        world.Press(Key.Backspace);
+        Assert.True(screen.IsOpen);
+        Assert.False(screen.CloseButton!.SceneObject.ActiveSelf);
+
+        world.Frames(60);
+        Assert.True(screen.CloseButton.CanAct);
+        world.Press(Key.Backspace);
+
+        Assert.False(screen.IsOpen);
+        Assert.Equal(1, completed);
+        Assert.Equal(1f, world.Time.TimeScale);
+        // Used up, so the next one is asked for at once.
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableInterstitial));
+        Assert.Equal(2, _server.Hits(AdsWorld.InterstitialUnit + ".json"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rewarded_advert_pays_after_its_countdown_or_closes_without_pay_when_skipped(bool watched)
+    {
+        AdFixtures.ServeUnits(_server, countdown: 1f);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        var heard = new List<string>();
+        OrixAdsManager.IncentivizedComplited.Subscribe(() => heard.Add("reward"));
+        OrixAdsManager.IncentivizedIncomplited.Subscribe(() => heard.Add("closed"));
+        OrixAdsManager.InterstitialCompleted.Subscribe(() => heard.Add("interstitial"));
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableRewarded));
+
+        ads.Wrapper.ShowRewarded();
+        var screen = world.Network.Showing!;
+        Assert.Equal(AdFormat.Rewarded, screen.Format);
+        if (watched) world.Frames(61);
+        else world.Press(Key.Backspace);
+
+        Assert.False(screen.IsOpen);
+        Assert.Equal(watched ? ["reward", "closed"] : ["closed"], heard);
+    }
+
+    [Fact]
+    public void In_debug_mode_the_fake_screen_stands_in_and_closing_it_always_completes_an_interstitial()
+    {
+        AdFixtures.ServeUnits(_server);
+        var world = World(AdsWorld.Settings(_server.Root, isDebugAds: true));
+        var ads = world.PlaceAds();
+        var heard = new List<string>();
+        OrixAdsManager.InterstitialCompleted.Subscribe(() => heard.Add("interstitial"));
+        OrixAdsManager.IncentivizedComplited.Subscribe(() => heard.Add("reward"));
+        var wrapper = ads.Wrapper;
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableRewarded));
+
+        foreach (var (show, message) in new (Action, string)[] { (wrapper.ShowInterstitial, "Interstitial"), (wrapper.ShowRewarded, "Incentivized") })
+        {
+            show();
+            Assert.True(wrapper.adCanvasGO!.ActiveSelf);
+            Assert.Equal(message, wrapper.fakeAdevertText!.Value);
+            Assert.Null(world.Network.Showing);
+            Assert.Equal(0f, world.Time.TimeScale);
+            world.Press(Key.Backspace);
+            Assert.False(wrapper.adCanvasGO.ActiveSelf);
+            Assert.Equal(1f, world.Time.TimeScale);
+            world.Frames();
+        }
+        Assert.Equal(["interstitial", "interstitial"], heard);
+    }
+
+    [Fact]
+    public void A_second_wrapper_in_a_later_scene_removes_itself_and_the_first_keeps_its_loaded_adverts()
+    {
+        AdFixtures.ServeUnits(_server);
+        var world = World(AdsWorld.Settings(_server.Root));
+        world.Runtime.Scenes.Register("Ads", rt => AdsSetup.Place(rt));
+        world.Runtime.Scenes.LoadImmediately("Ads");
+        var first = OrixAdsManager.Instance!;
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableInterstitial));
+
+        world.Runtime.Scenes.Load("Ads");
+        world.Frames(3);
+
+        Assert.Same(first, OrixAdsManager.Instance);
+        Assert.Single(world.Runtime.FindObjectsOfType<OrixAdsManager>(includeInactive: true));
+        Assert.True(OrixAdsManager.IsAvailableInterstitial);
+        Assert.Equal(1, _server.Hits(AdsWorld.InterstitialUnit + ".json"));
+    }
+
+    [Fact]
+    public void Three_load_failures_bring_three_retries_each_three_seconds_after_its_failure()
+    {
+        _server.Serve(AdsWorld.InterstitialUnit + ".json", "down", status: 503);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        var failures = new List<double>();
+        var requests = new List<double>();
+        world.Network.Interstitial.OnAdLoadFailedEvent += (_, _) => failures.Add(world.Time.Elapsed);
+        int seen = 0;
+
+        Assert.True(world.RunUntil(() =>
+        {
+            if (ads.Wrapper.InterstitialRequests > seen)
+            {
+                seen = ads.Wrapper.InterstitialRequests;
+                requests.Add(world.Time.Elapsed);
+            }
+            return requests.Count == 4;
+        }, realSeconds: 30));
+
+        for (int i = 0; i < 3; i++) Assert.Equal(failures[i] + 3.0, requests[i + 1], 1.0 / 60 + 1e-6);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Show_banner_makes_a_banner_at_its_position_two_seconds_later_only_when_banners_are_wanted(bool isNeedBanner)
+    {
+        AdFixtures.ServeUnits(_server);
+        var world = World(AdsWorld.Settings(_server.Root, isNeedBanner: isNeedBanner, position: AdBannerPosition.TopRight));
+        var ads = world.PlaceAds();
+        Assert.True(world.RunUntil(() => world.Network.IsInitialized));
+
+        ads.Wrapper.ShowBanner();
+        world.Frames(115);
+        Assert.Null(world.Network.Banner(AdsWorld.BannerUnit));
+        world.Frames(10);
+
+        var banner = world.Network.Banner(AdsWorld.BannerUnit);
+        Assert.Equal(isNeedBanner, banner is not null);
+        if (banner is null) return;
+        Assert.Equal(AdBannerPosition.TopRight, banner.Position);
+        Assert.True(world.RunUntil(() => banner.IsVisible));
+        var strip = banner.Strip!.RectTransform!.ScreenRect;
+        Assert.Equal((1280f, 0f), (strip.X + strip.Width, strip.Y), new FloatPairTolerance(0.5f));
+
+        ads.Wrapper.HideBanner();
+        Assert.False(banner.IsVisible);
+        world.Frames();
+        Assert.Null(world.Network.Banner(AdsWorld.BannerUnit));
+    }
+
+    private sealed class FloatPairTolerance(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) <= tolerance && MathF.Abs(a.Item2 - b.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+}
