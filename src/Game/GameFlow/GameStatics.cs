@@ -1,6 +1,7 @@
 using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Missions;
+using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 
@@ -22,6 +23,7 @@ public static class GameStatics
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
         DriveLog.instance = null;
+        TrafficManager.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
         AdsStatics.Reset();
