@@ -72,6 +72,9 @@ public sealed partial class DataContainer : BaseDataContainer
     /// <summary>"{data folder}/GameData.dat".</summary>
     public string SavePath => string.Format("{0}/{1}", _application.PersistentDataPath, "GameData.dat");
 
+    /// <summary><see cref="SavePath"/> without creating the folder, for telling where a save failed.</summary>
+    public string SavePathUnchecked => string.Format("{0}/{1}", _application.DataPathUnchecked, "GameData.dat");
+
     public override void initializeContainer()
     {
         instance = this;

@@ -24,6 +24,7 @@ public static class GameActions
     public static readonly InputAction Refill = Row("refill", [Key.F], [GamepadButton.RightBumper]);
     public static readonly InputAction Repair = Row("repair", [Key.G], [GamepadButton.LeftBumper]);
     public static readonly InputAction JobScreen = Row("job screen", [Key.J], [GamepadButton.FaceUp]);
+    public static readonly InputAction Camera = Row("camera", [Key.C], [GamepadButton.RightStick]);
     public static readonly InputAction FpsToggle = Row("fps", [Key.F3]);
 
     // The screens that stop the drive. Restart and the menu have no pad button, so no stray press throws a drive away.

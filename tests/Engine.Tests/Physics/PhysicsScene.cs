@@ -9,13 +9,14 @@ internal sealed class PhysicsScene
 {
     public const float Step = 1f / 60f;
 
+    private readonly HeadlessRunner _runner;
+
+    public PhysicsScene() => _runner = new HeadlessRunner(Runtime, Step);
+
     public Runtime Runtime { get; } = TestRuntime.Create();
     public PhysicsWorld World => Runtime.Physics();
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(Step);
-    }
+    public void Frames(int count = 1) => _runner.Step(count);
 
     /// <summary>A waypoint-like object: tag "Node", a small sphere collider, optionally a kinematic body.</summary>
     public SceneObject Node(string name, Vector3 position, bool kinematic = false, bool trigger = false, Transform? parent = null)

@@ -6,6 +6,8 @@ namespace AlpineHaul.Engine.Tests.UI;
 /// <summary>A headless runtime with the UI system and a scripted pointer, at 1280×720 unless told otherwise.</summary>
 internal sealed class UiFixture
 {
+    private readonly HeadlessRunner _runner;
+
     public UiFixture(int width = 1280, int height = 720)
     {
         Runtime = new Runtime(new RuntimeOptions { RethrowHookExceptions = true, DataPath = Path.GetTempPath(), Headless = true });
@@ -15,6 +17,7 @@ internal sealed class UiFixture
         Input = new ScriptedInput(Runtime);
         Runtime.InputSource = Input;
         Canvas = UiFactory.CreateCanvas(Runtime, "Canvas");
+        _runner = new HeadlessRunner(Runtime);
     }
 
     public Runtime Runtime { get; }
@@ -48,8 +51,5 @@ internal sealed class UiFixture
         Step(3);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Frame(1f / 60f);
-    }
+    public void Step(int frames = 1) => _runner.Step(frames);
 }

@@ -69,6 +69,28 @@ public class TruckTemplateTests
     }
 
     [Fact]
+    public void A_truck_is_built_with_the_mass_drivetrain_and_tyres_of_its_entry_each_truck_with_its_own_gearbox()
+    {
+        var shipped = GameTestWorld.AuthoredContent().Trucks[2];
+        var tuned = shipped with
+        {
+            Chassis = shipped.Chassis with { Mass = 7777f },
+            Drivetrain = shipped.Drivetrain with { GearCount = 9 },
+            Tyres = shipped.Tyres with { BrakeShare = 0.5f },
+        };
+        var world = new Vehicle.VehicleWorld();
+        var template = TruckTemplates.Create(TruckDesign.From(tuned));
+        var truck = world.Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var other = world.Runtime.Instantiate(template, new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        var controller = truck.GetComponent<VehicleController>()!;
+
+        Assert.Equal(7777f, truck.GetComponent<RigidBody>()!.Mass);
+        Assert.Equal(9, controller.drivetrain.gearCount);
+        Assert.Equal(0.5f, controller.tyres.brakeShare);
+        Assert.NotSame(controller.drivetrain, other.GetComponent<VehicleController>()!.drivetrain);
+    }
+
+    [Fact]
     public void Models_stay_within_the_rig_they_are_built_round()
     {
         foreach (var design in GameTestWorld.AuthoredContent().Trucks.Select(TruckDesign.From))
