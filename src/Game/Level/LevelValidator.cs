@@ -244,6 +244,23 @@ public static class LevelValidator
         {
             foreach (var city in level.Cities) Nodes(_cityPlans[city.Name] = LevelPlanner.PlanCity(city));
             foreach (var tile in level.Tiles) Nodes(_tilePlans[tile.Name] = LevelPlanner.PlanTile(tile));
+            Moves();
+        }
+
+        // Traffic picks its next node at random from a node's successors: each of them must be a legal move.
+        private void Moves()
+        {
+            foreach (var city in level.Cities)
+            {
+                var joined = level.Roads.Where(r => r.StartCity == city.Name).Select(r => r.StartExit)
+                    .Concat(level.Roads.Where(r => r.FinishCity == city.Name).Select(r => r.FinishExit)).ToHashSet();
+                foreach (var (field, problem) in LaneSuccessors.Faults(_cityPlans[city.Name], joined)) Fault(city.Name, field, problem);
+            }
+            var ends = new HashSet<string> { "rear", "front" };
+            foreach (var tile in level.Tiles)
+            {
+                foreach (var (field, problem) in LaneSuccessors.Faults(_tilePlans[tile.Name], ends)) Fault(tile.Name, field, problem);
+            }
         }
 
         // What the traffic graph needs of every node: ray slots, a successor to drive to, a waypoint at every lane of a joint.
@@ -252,7 +269,6 @@ public static class LevelValidator
             for (int i = 0; i < plan.Nodes.Count; i++)
             {
                 var node = plan.Nodes[i];
-                if (!node.Manual && node.Slots < 4) Fault(plan.Name, $"node {i}", "a node linked by rays needs at least 4 slots");
                 if (node.Slots < 1) Fault(plan.Name, $"node {i}", "can spawn traffic but has no successor slot");
                 if (node.Manual && (node.Successors!.Count == 0 || node.Successors.Any(s => s < 0 || s >= plan.Nodes.Count)))
                     Fault(plan.Name, $"node {i}", "its hand-made successor list is empty or names a missing node");
