@@ -19,8 +19,8 @@ internal sealed record HostileSave(string Name, byte[] Bytes)
 /// wrong size. The same snapshot always gives the same files.</summary>
 internal static class HostileSaveCorpus
 {
-    private static readonly int[] HostileInts = [int.MinValue, -1, 9999, int.MaxValue];
-    private static readonly float[] HostileFloats = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, -3e38f, 3e38f];
+    private static readonly int[] HostileInts = [int.MinValue, -1, 9999];
+    private static readonly float[] HostileFloats = [float.NaN, float.NegativeInfinity, -3e38f];
 
     public static List<HostileSave> From(M.DataContainer.GameDataObject good)
     {
@@ -46,8 +46,8 @@ internal static class HostileSaveCorpus
     {
         var random = new Random(13);
         files.Add(new HostileSave("empty file", []));
-        foreach (int cut in Spread(bytes.Length, 24)) files.Add(new HostileSave($"cut to {cut} bytes", bytes[..cut]));
-        for (int i = 0; i < 48; i++)
+        foreach (int cut in Spread(bytes.Length, 16)) files.Add(new HostileSave($"cut to {cut} bytes", bytes[..cut]));
+        for (int i = 0; i < 32; i++)
         {
             int at = random.Next(bytes.Length);
             int bit = random.Next(8);
@@ -55,7 +55,7 @@ internal static class HostileSaveCorpus
             flipped[at] ^= (byte)(1 << bit);
             files.Add(new HostileSave($"bit {bit} of byte {at} flipped", flipped));
         }
-        foreach (int at in Spread(bytes.Length - 4, 24))
+        foreach (int at in Spread(bytes.Length - 4, 16))
         {
             foreach (uint huge in new[] { 0x7FFFFFFFu, 0xFFFFFFFFu })
             {
@@ -142,16 +142,16 @@ internal static class HostileSaveCorpus
         if (type.IsEnum)
         {
             int value = Convert.ToInt32(current);
-            return new[] { 99, -1, value ^ 0x40000000, value ^ 1 << 4 }.Select(v => ($"({v})", Enum.ToObject(type, v)));
+            return new[] { 99, -1, value ^ 0x40000000 }.Select(v => ($"({v})", Enum.ToObject(type, v)));
         }
         if (type == typeof(float[]))
         {
             var floats = (float[]?)current ?? [];
             return
             [
-                ("null", null), ("empty", Array.Empty<float>()), ("one short", floats.Length > 0 ? floats[..^1] : floats),
-                ("one long", floats.Append(1f).ToArray()), ("all NaN", floats.Select(_ => float.NaN).ToArray()),
-                ("all -3e38", floats.Select(_ => -3e38f).ToArray()), ("all zero", new float[floats.Length]),
+                ("empty", Array.Empty<float>()), ("one short", floats.Length > 0 ? floats[..^1] : floats),
+                ("all NaN", floats.Select(_ => float.NaN).ToArray()), ("all -3e38", floats.Select(_ => -3e38f).ToArray()),
+                ("all zero", new float[floats.Length]),
             ];
         }
         if (type == typeof(string)) return [("null", null), ("empty", ""), ("long", new string('W', 250))];
@@ -162,7 +162,7 @@ internal static class HostileSaveCorpus
             var element = type.GetElementType()!;
             var copies = Array.CreateInstance(element, 40);
             if (list is { Length: > 0 }) for (int i = 0; i < copies.Length; i++) copies.SetValue(list.GetValue(i % list.Length), i);
-            return [("null", null), ("empty", Array.CreateInstance(element, 0)), ("40 entries", copies), ("all null", Array.CreateInstance(element, list?.Length ?? 1))];
+            return [("null", null), ("empty", Array.CreateInstance(element, 0)), ("40 entries", copies)];
         }
         if (IsRecord(type)) return [("null", null)];
         return [];

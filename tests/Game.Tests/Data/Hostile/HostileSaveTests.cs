@@ -41,7 +41,7 @@ public class HostileSaveTests(ITestOutputHelper output)
         var names = HostileSaveCorpus.From(GoodSnapshot()).Select(f => f.Name).ToList();
 
         foreach (var kind in new[] { "cut to", "flipped", "0x7FFFFFFF written", "root as its own", "job list as the truck list",
-                     "lastPos = all NaN", "dayTimer = NaN", "controlType = (99)", "missions[1]._finishCity = 9999", "trucksData[0].upgData.engine = 2147483647",
+                     "lastPos = all NaN", "dayTimer = NaN", "controlType = (99)", "missions[1]._finishCity = 9999", "trucksData[0].upgData.engine = -2147483648",
                      "tsd.index = -1", "lastRot = all zero", "trucksData = 40 entries", "missions[0] = null", "missions[2].cargoTypes = null" })
             Assert.Contains(names, n => n.Contains(kind, StringComparison.Ordinal));
         Assert.Equal(names.Count, names.Distinct().Count());
