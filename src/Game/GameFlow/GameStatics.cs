@@ -1,5 +1,6 @@
 using AlpineHaul.Ads;
 using AlpineHaul.Data;
+using AlpineHaul.Garage;
 using AlpineHaul.Missions;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
@@ -21,6 +22,7 @@ public static class GameStatics
         MissionMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        GarageMaster.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
         AdsStatics.Reset();

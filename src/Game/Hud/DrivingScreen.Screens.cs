@@ -31,11 +31,11 @@ internal static partial class DrivingScreen
 
     private static PausingScreen PauseScreen(ScreenBuilder screen, GameMaster game)
     {
-        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(640f, 760f));
+        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(640f, 870f));
         var pause = o.AddComponent<PausingScreen>();
         Title(panel, "PAUSED");
         var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(0f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
-        // Settings opens a screen built after this one, so that it draws above; its click is wired then.
+        // Settings and the garage open screens built after this one, so that they draw above; their clicks are wired then.
         (string Label, InputAction Action, Action? Click)[] rows =
         [
             ("RESUME", GameActions.Pause, () =>
@@ -49,6 +49,7 @@ internal static partial class DrivingScreen
                 status.Value = "DRIVE SAVED";
             }),
             ("SETTINGS", GameActions.Settings, null),
+            ("GARAGE", GameActions.Garage, null),
             ("RESTART", GameActions.Restart, game.Restart),
             ("MENU", GameActions.Menu, game.MenuClick),
         ];
@@ -57,6 +58,7 @@ internal static partial class DrivingScreen
             var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Action, i == 0 ? Primary : Neutral, PanelTop,
                 new Vector2(0f, -130f - i * 112f), new Vector2(480f, 96f), rows[i].Click);
             if (rows[i].Action == GameActions.Settings) screen.SettingsButton = button;
+            if (rows[i].Action == GameActions.Garage) screen.GarageButton = button;
             if (rows[i].Action == GameActions.Menu) ShowOnlyWithMenu(screen, button);
         }
         return pause;
