@@ -6,7 +6,7 @@ using AlpineHaul.Engine;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>One CSV row per frame: its length, where the time went, and what costly work fell inside it (world
-/// re-lay, route planning, GPU uploads, garbage collections, methods compiled by the JIT).</summary>
+/// re-lay, route planning, GPU uploads, garbage collections, methods the JIT compiled on the frame's own thread).</summary>
 internal sealed class FrameLog : IDisposable
 {
     public const string Header =
@@ -17,8 +17,8 @@ internal sealed class FrameLog : IDisposable
     private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private int _frame;
     private int _gc0 = GC.CollectionCount(0), _gc1 = GC.CollectionCount(1), _gc2 = GC.CollectionCount(2);
-    private long _jitMethods = JitInfo.GetCompiledMethodCount();
-    private TimeSpan _jitTime = JitInfo.GetCompilationTime();
+    private long _jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+    private TimeSpan _jitTime = JitInfo.GetCompilationTime(currentThread: true);
 
     private FrameLog(TextWriter writer)
     {
@@ -44,8 +44,8 @@ internal sealed class FrameLog : IDisposable
     public void Write(double frameMilliseconds, Runtime runtime, DesktopRenderer? renderer)
     {
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
-        long jitMethods = JitInfo.GetCompiledMethodCount();
-        var jitTime = JitInfo.GetCompilationTime();
+        long jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = JitInfo.GetCompilationTime(currentThread: true);
         var p = runtime.Probe;
         var r = renderer?.LastTimings ?? default;
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -8,8 +8,8 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>The scenes the desktop program can open by name: the menu ("Menu", opened first), the drive ("Game", on the
-/// shipped level), the rendering showcase ("Showcase"), the advert lab ("AdLab") and the level's previews
-/// ("LevelPreview:...").</summary>
+/// shipped level), the rendering showcase ("Showcase"), the advert lab ("AdLab"), the trucks in their depot yard
+/// ("Showroom") and the level's previews ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -32,12 +32,13 @@ internal static class SceneCatalog
         }
         catch (Exception ex) when (ex is LevelDataException or AuthoredDataException)
         {
-            return options.Scene is GameScene.Name or MenuScene.Name ? ex.Message : null;
+            return options.Scene is GameScene.Name or MenuScene.Name or ShowroomScene.Name ? ex.Message : null;
         }
         bool direct = options.Scene == GameScene.Name;
         GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive || !direct, autopilot: options.Autopilot);
         MenuScene.Register(runtime, level, authored, MenuLinks.Load(contentFolder ?? ContentFolder), options.Autopilot);
         LevelPreviewScene.Register(runtime, level);
+        ShowroomScene.Register(runtime, authored);
         return null;
     }
 }

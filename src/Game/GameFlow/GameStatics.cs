@@ -2,6 +2,7 @@ using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Garage;
 using AlpineHaul.Missions;
+using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 
@@ -22,6 +23,8 @@ public static class GameStatics
         MissionMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        DriveLog.instance = null;
+        TrafficManager.instance = null;
         GarageMaster.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;

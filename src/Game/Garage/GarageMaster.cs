@@ -68,7 +68,7 @@ public sealed class GarageMaster : Component, ISingleton
     {
         if (dc is null) return;
         var t = dc.trucksData[selectedTruck];
-        if (t.isUnlocked || !dc.TryPay(t.price)) return;
+        if (t.isUnlocked || !dc.TryPay(t.price, CashReason.Purchase, t.name)) return;
         t.isUnlocked = true;
         ShowTruck();
     }

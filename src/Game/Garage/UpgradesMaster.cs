@@ -66,7 +66,7 @@ public sealed partial class UpgradesMaster : Component
         var u = upgrades[i];
         // The rows show the garage's truck and the purchase goes to the current one: they must be the same truck.
         if (GarageMaster.instance.IsAlive() && GarageMaster.instance!.selectedTruck != dc.lastTruck) return;
-        if ((uint)u.level >= (uint)(upgPrices.Length - 1) || !dc.TryPay(upgPrices[u.level])) return;
+        if ((uint)u.level >= (uint)(upgPrices.Length - 1) || !dc.TryPay(upgPrices[u.level], CashReason.Purchase, UpgradeName(u.type))) return;
         var levels = dc.trucksData[dc.lastTruck].upgData;
         switch (u.type)
         {
@@ -78,6 +78,13 @@ public sealed partial class UpgradesMaster : Component
         UpdateInfo();
         if (GameMaster.instance.IsAlive()) GameMaster.instance!.ApplyUpgrades();
     }
+
+    private static string UpgradeName(Upgrade.UpgTypes type) => type switch
+    {
+        Upgrade.UpgTypes.FUEL => "fuel tank level",
+        Upgrade.UpgTypes.ENGINE => "engine level",
+        _ => "capacity level",
+    };
 
     private static int Level(TruckData.UpgradesData levels, Upgrade.UpgTypes type) => type switch
     {

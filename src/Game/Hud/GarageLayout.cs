@@ -71,9 +71,9 @@ public static class GarageLayout
         buttons.Button(card, "Back", "BACK", GameActions.Back, Neutral, Bottom, new Vector2(0f, 30f), new Vector2(560f, 96f), screen.Close);
 
         float pagesRight = 1920f - 40f - CardSize.X - 40f;
-        buttons.Button(layer.Transform, "Previous", "<", GameActions.PreviousTruck, Neutral, new Vector2(0f, 0.5f),
+        buttons.Button(layer.Transform, "Previous", "<", GameActions.GaragePrevious, Neutral, new Vector2(0f, 0.5f),
             new Vector2(40f, 60f), new Vector2(140f, 180f), () => garage.ChangeTruck(-1), fontSize: 90f);
-        buttons.Button(layer.Transform, "Next", ">", GameActions.NextTruck, Neutral, new Vector2(0f, 0.5f),
+        buttons.Button(layer.Transform, "Next", ">", GameActions.GarageNext, Neutral, new Vector2(0f, 0.5f),
             new Vector2(pagesRight - 140f, 60f), new Vector2(140f, 180f), () => garage.ChangeTruck(1), fontSize: 90f);
 
         var upgrades = setup.UpgradePrices is { } prices ? UpgradesPanel.Build(buttons, layer.Transform, prices, pagesRight) : null;

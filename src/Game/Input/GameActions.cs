@@ -24,6 +24,7 @@ public static class GameActions
     public static readonly InputAction Refill = Row("refill", [Key.F], [GamepadButton.RightBumper]);
     public static readonly InputAction Repair = Row("repair", [Key.G], [GamepadButton.LeftBumper]);
     public static readonly InputAction JobScreen = Row("job screen", [Key.J], [GamepadButton.FaceUp]);
+    public static readonly InputAction Camera = Row("camera", [Key.C], [GamepadButton.RightStick]);
     public static readonly InputAction FpsToggle = Row("fps", [Key.F3]);
 
     // The screens that stop the drive. Restart and the menu have no pad button, so no stray press throws a drive away.
@@ -42,8 +43,8 @@ public static class GameActions
     public static readonly InputAction NewGame = Row("new game", [Key.N], [GamepadButton.FaceLeft]);
     public static readonly InputAction Garage = Row("garage", [Key.G], [GamepadButton.RightBumper]);
     public static readonly InputAction Quit = Row("quit", [Key.Escape], [GamepadButton.Back]);
-    public static readonly InputAction PreviousTruck = Row("previous truck", [Key.Left, Key.Q], [GamepadButton.LeftBumper]);
-    public static readonly InputAction NextTruck = Row("next truck", [Key.Right, Key.E], [GamepadButton.RightBumper]);
+    public static readonly InputAction GaragePrevious = Row("garage previous", [Key.Left, Key.Q], [GamepadButton.LeftBumper]);
+    public static readonly InputAction GarageNext = Row("garage next", [Key.Right, Key.E], [GamepadButton.RightBumper]);
     public static readonly InputAction BuyTruck = Row("buy truck", [Key.B], [GamepadButton.FaceLeft]);
     public static readonly IReadOnlyList<InputAction> LinkButtons =
         [Row("link 1", [Key.F6], [GamepadButton.LeftBumper]), Row("link 2", [Key.F7], [GamepadButton.LeftStick])];
@@ -60,6 +61,9 @@ public static class GameActions
 
     // The vehicle showcase.
     public static readonly InputAction ShowcasePause = Row("showcase pause", [Key.P]);
+
+    // The showroom.
+    public static readonly InputAction NextTruck = Row("next truck", [Key.N], [GamepadButton.RightBumper]);
 
     // The advert lab's numbered buttons, keys 1 to 8.
     public static readonly IReadOnlyList<InputAction> LabButtons = [.. Enumerable.Range(1, 8).Select(i => Row($"lab {i}", [Key.Digit0 + i]))];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Cameras;
 using AlpineHaul.Engine;
 using AlpineHaul.Missions;
 using AlpineHaul.Truck;
@@ -7,8 +8,8 @@ using AlpineHaul.Vehicle;
 namespace AlpineHaul.Models;
 
 /// <summary>Makes the scene template of a truck: the vehicle rig's bodies, wheels and controller from the design's
-/// layout, drivetrain and tyres, the tractor model over it, a wheel model on every wheel, the light modes in a <see cref="Lights"/> list,
-/// the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerMaster"/> cargo list) that a
+/// layout, drivetrain and tyres, the tractor model over it, a wheel model on every wheel, the camera mounts, the light
+/// modes in a <see cref="Lights"/> list, the engine sound, and one hidden trailer per cargo family (each with its <see cref="TrailerMaster"/> cargo list) that a
 /// job shows when it hitches it.</summary>
 public static class TruckTemplates
 {
@@ -32,6 +33,7 @@ public static class TruckTemplates
         design.Tune(truck.GetComponent<VehicleController>()!);
         TruckParts.Draw(runtime, "Tractor", models.Body, TruckParts.Painted, truck.Transform);
         DressWheels(runtime, truck, models);
+        TruckCameraMounts.Add(runtime, truck, design);
 
         truck.AddComponent<Lights>().lights = CabLights.Build(runtime, truck, models.Lamps, models.Lenses);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Ads;
 using AlpineHaul.Autopilot;
+using AlpineHaul.Cameras;
 using AlpineHaul.Data;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
@@ -52,15 +53,19 @@ public static partial class GameScene
         var world = LevelBuilder.Build(runtime, level);
         Backdrop.Create(runtime, LevelDressing.Apply(world, level));
         var sun = AddSky(runtime);
-        AddCamera(runtime);
+        var cameras = AddCamera(runtime);
 
         var game = runtime.CreateObject("Game Master").AddComponent<GameMaster>();
         game.SceneObject.AddComponent<TruckRecovery>().nodeHeight = LevelRoadProfile.NodeHeight;
+        game.SceneObject.AddComponent<DriveLog>();
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
+        TrafficScene.Add(runtime);
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
         AddMissions(runtime, world, screen.WorldLayer);
+        // Under the status panel, on the layer the screens cover.
+        CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f));
         AddGarage(runtime, screen, authored.Economy.UpgradePrices);
         AdsSetup.Place(runtime);
     }
@@ -75,20 +80,35 @@ public static partial class GameScene
         HudStyle.AddKeyCap(missions.Panel.GetComponent<Button>()!);
     }
 
-    /// <summary>The main camera; the game controller places it and hands it the truck to chase.</summary>
-    private static void AddCamera(Runtime runtime)
+    /// <summary>The main camera with every view of the camera switcher; the game controller places it and hands it the
+    /// truck to chase. The fixed view films from roadside posts.</summary>
+    private static TevCamManager AddCamera(Runtime runtime)
     {
         var o = runtime.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;
         var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = FollowFieldOfView;
         camera.NearClip = 0.3f;
         camera.FarClip = 1400f;
         var chase = o.AddComponent<ChaseCamera>();
         chase.distance = 26f;
         chase.height = 9f;
         chase.lookHeight = 3.5f;
+        chase.fieldOfView = FollowFieldOfView;
         chase.Enabled = false;
+        var orbit = o.AddComponent<OrbitCamera>();
+        orbit.lookHeight = 2f;
+        orbit.fieldOfView = FollowFieldOfView;
+        orbit.Enabled = false;
+        var switcher = o.AddComponent<TevCamManager>();
+        switcher.useOrbitCamera = true;
+        switcher.useFixedCamera = true;
+        Array.Fill(switcher.enabledCams, true);
+        o.AddComponent<CameraViewMemory>();
         o.Transform.Position = new Vector3(0f, 20f, 30f);
+        runtime.CreateObject("Fixed Cameras").AddComponent<FixedCameraSystem>();
+        return switcher;
     }
+
+    private const float FollowFieldOfView = 55f;
 }

@@ -147,6 +147,29 @@ public class AdWrapperTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_with_show_ads_asks_for_an_interstitial_each_time_it_opens_and_the_trigger_can_ask_at_start()
+    {
+        var world = World(AdsWorld.Settings(_server.Root, useAdSdk: false, isDebugAds: true) with { ShowOnStart = true });
+        var ads = world.PlaceAds();
+        var screen = world.Runtime.CreateObject("Screen", active: false);
+        screen.AddComponent<ShowAds>();
+        using var log = Log.Record();
+        world.Frames();
+        Assert.True(ads.Wrapper.adCanvasGO!.ActiveSelf);
+
+        for (int i = 0; i < 2; i++)
+        {
+            world.Press(Key.Backspace);
+            world.Frames();
+            screen.SetActive(true);
+            Assert.True(ads.Wrapper.adCanvasGO.ActiveSelf);
+            screen.SetActive(false);
+        }
+
+        Assert.Equal(3, log.Messages.Count(m => m == "Show Ad"));
+    }
+
+    [Fact]
     public void A_second_wrapper_in_a_later_scene_removes_itself_and_the_first_keeps_its_loaded_adverts()
     {
         AdFixtures.ServeUnits(_server);

@@ -37,7 +37,7 @@ public class MenuFlowTests : IDisposable
     {
         _world.Open();
         _world.Data.loadGame = true;
-        _world.Data.GetCash(3421);
+        _world.Data.GetCash(3421, AlpineHaul.Data.CashReason.Delivery);
         _world.Data.trucksData[2].isUnlocked = true;
         _world.Tap(Key.N);
         Assert.True(_world.Find<RectTransform>("City Chooser").SceneObject.ActiveSelf);
