@@ -198,6 +198,7 @@ public class AdWrapperTests : IDisposable
         var requests = new List<double>();
         world.Network.Interstitial.OnAdLoadFailedEvent += (_, _) => failures.Add(world.Time.Elapsed);
         int seen = 0;
+        using var log = Log.Record();
 
         Assert.True(world.RunUntil(() =>
         {
@@ -210,6 +211,7 @@ public class AdWrapperTests : IDisposable
         }, realSeconds: 30));
 
         for (int i = 0; i < 3; i++) Assert.Equal(failures[i] + 3.0, requests[i + 1], 1.0 / 60 + 1e-6);
+        Assert.Single(log.Messages, m => m.StartsWith("AdNetwork: interstitial test-interstitial failed to load (NetworkError:"));
     }
 
     [Theory]

@@ -56,6 +56,7 @@ public sealed class AdScreen : Component
             new Vector2(420f, 60f), TextAnchor.MiddleRight, HudStyle.Soft, bold: true);
         screen.CloseButton = HudStyle.KeyButton(o.Transform, "Close", "CLOSE", GameActions.Back, HudStyle.Neutral, new Vector2(1f, 1f),
             new Vector2(-Margin, -Margin), ButtonSize);
+        screen.CloseButton.OnClick.Add(AdClick.On(parent.SceneObject).Play);
         screen.CloseButton.OnClick.Add(screen.Close);
         return screen;
     }
