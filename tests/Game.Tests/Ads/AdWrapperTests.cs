@@ -215,6 +215,32 @@ public class AdWrapperTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"rewarded\", \"adverts\": [ { \"picture\": \"picture.png\" } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"picture.png\", \"countdown\": 600 } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [] }", AdErrorCode.NoFill)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"page.html\" } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"file:///etc/hostname\" } ] }", AdErrorCode.BadAdvert)]
+    public void A_malformed_advert_file_or_picture_fails_the_load_with_its_reason_and_nothing_is_shown(string file, AdErrorCode code)
+    {
+        _server.Serve(AdsWorld.InterstitialUnit + ".json", file);
+        _server.Serve("page.html", AdFixtures.NotAPicture);
+        _server.Serve("picture.png", AdFixtures.Picture);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        AdError? failure = null;
+        world.Network.Interstitial.OnAdLoadFailedEvent += (_, e) => failure ??= e;
+
+        Assert.True(world.RunUntil(() => failure is not null));
+        Assert.Equal(code, failure!.Code);
+        ads.Wrapper.ShowInterstitial();
+        world.Frames();
+
+        Assert.Null(world.Network.Showing);
+        Assert.False(OrixAdsManager.IsAvailableInterstitial);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Show_banner_makes_a_banner_at_its_position_two_seconds_later_only_when_banners_are_wanted(bool isNeedBanner)
