@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Input;
@@ -65,7 +66,21 @@ public sealed class TevCamManager : Component
     protected override void OnFrame()
     {
         if (GameActions.Camera.WasPressed(Runtime.Input)) ChangeCamera();
+        else if (TruckSwapped()) TakeViewAgain();
         ShowCabinOverlay();
+    }
+
+    /// <summary>The chase camera was handed another truck behind the switcher's back (a truck change in the garage).</summary>
+    private bool TruckSwapped() =>
+        target is not null && carCamera is not null && carCamera.target is { } now && !ReferenceEquals(now, target) && now.IsAlive();
+
+    /// <summary>Takes the view the player is in again, on the new truck. Left alone, the chase camera the truck change
+    /// switches on would share the camera with the view still in charge (the orbit camera, the roadside posts) and the
+    /// cabin overlay of a cockpit view would hang over the chase view.</summary>
+    private void TakeViewAgain()
+    {
+        cameraChangeCount = (cameraChangeCount + ViewCount - 1) % ViewCount;
+        ChangeCamera();
     }
 
     /// <summary>Moves on to the next view that is enabled and can be taken.</summary>
@@ -187,8 +202,8 @@ public sealed class TevCamManager : Component
     {
         SetFollowers(chase: false, orbit: false);
         Transform.SetParent(marker.Transform, keepWorldPose: false);
-        Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
         if (GetComponent<Camera>() is { } camera) camera.FieldOfView = MountedFieldOfView;
     }
 
