@@ -6,9 +6,8 @@ namespace AlpineHaul.Data;
 // partial, the state is made one the game can play: a steering mode or start city outside its values is the
 // authored one; the truck list has the game's trucks (extra entries dropped, missing ones added as authored) with
 // stats that are finite and positive and upgrade levels inside the price table (the nearest level it has); the
-// current truck is one of them; the job
-// slots are three usable jobs; and a saved drive has finite numbers, a world position of the right shape inside the
-// world and rotations of unit length. A drive that still cannot be continued is not: the next drive starts afresh.
+// current truck is one of them; the job slots are three usable jobs; and a saved drive has finite numbers, a world
+// position of the right shape inside the world and rotations of unit length. A drive that still cannot be continued is not: the next drive starts afresh.
 // Whether a saved job fits the level is the game controller's check, once the world exists.
 public sealed partial class DataContainer
 {
