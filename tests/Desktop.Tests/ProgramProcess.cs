@@ -9,7 +9,10 @@ internal static class ProgramProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AlpineHaul.Desktop.dll");
 
-    public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120, string? displayVariable = null)
+    /// <summary>Runs the program; under <see cref="DisplayMode.Xvfb"/> the virtual X server gets
+    /// <paramref name="serverArgs"/>.</summary>
+    public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120, string? displayVariable = null,
+        string serverArgs = "-screen 0 1280x720x24")
     {
         var start = new ProcessStartInfo
         {
@@ -23,7 +26,7 @@ internal static class ProgramProcess
         if (display == DisplayMode.Xvfb)
         {
             start.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", serverArgs, dotnet }) start.ArgumentList.Add(a);
         }
         else start.FileName = dotnet;
         start.ArgumentList.Add(ProgramPath);

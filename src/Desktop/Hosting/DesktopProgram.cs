@@ -10,6 +10,7 @@ internal static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         if (args.Contains(LevelValidateCommand.Option)) return LevelValidateCommand.Run(args, Console.Out, Console.Error);
         var (options, error) = CommandLineParser.Parse(args);
         if (options is null)
@@ -52,6 +53,8 @@ internal static class DesktopProgram
 
     private static int RunGame(DesktopOptions options, string dataPath)
     {
+        if (options.Seed is int seed && !RepeatableHashing.Fix(seed))
+            Log.Error("Repeatable run: this .NET keeps its hash seed elsewhere, so physics may differ from run to run.");
         var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless });
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;

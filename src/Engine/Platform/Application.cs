@@ -29,6 +29,9 @@ public sealed class Application
         }
     }
 
+    /// <summary>The data folder's path, without creating it: for messages about a folder that cannot be made.</summary>
+    public string DataPathUnchecked => _dataPath;
+
     public string Identifier { get; }
 
     public UrlOpener UrlOpener { get; }

@@ -14,6 +14,10 @@ public sealed class Preferences
 
     public Preferences(Application application) => _application = application;
 
+    /// <summary>Raised with the file and the error when a change could not be written; the change stays in memory
+    /// and the next change writes the file again. Without a handler the failure is logged.</summary>
+    public event Action<string, Exception>? WriteFailed;
+
     public string FilePath => Path.Combine(_application.PersistentDataPath, FileName);
 
     public bool HasKey(string key)
@@ -90,9 +94,10 @@ public sealed class Preferences
 
     private void Write()
     {
+        string path = Path.Combine(_application.DataPathUnchecked, FileName);
         try
         {
-            var path = FilePath;
+            path = FilePath;
             var temp = path + ".tmp";
             File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(Data, PreferencesJson.Default.PreferencesFile));
             File.Move(temp, path, overwrite: true);
@@ -100,7 +105,8 @@ public sealed class Preferences
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The values stay in memory for this run; the next change tries the file again.
-            Log.Error($"Preferences not written: {ex.Message}");
+            if (WriteFailed is { } failed) failed(path, ex);
+            else Log.Error($"Preferences not written: {ex.Message.ReplaceLineEndings(" ")}");
         }
     }
 }

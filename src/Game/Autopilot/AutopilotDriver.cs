@@ -92,7 +92,8 @@ public sealed class AutopilotDriver : Component
             return;
         }
         if (NeedsPlan(g, tiles)) Plan(vehicle, g, tiles);
-        bool limited = tiles?.activeCity is not null || tiles?.activeTile is { speedLimit: true };
+        // The speed-limit sign is up in cities, on limited tiles and in limit zones alike.
+        bool limited = game!.speedLimitGO is { ActiveSelf: true } || tiles?.activeCity is not null || tiles?.activeTile is { speedLimit: true };
         _follower.Drive(vehicle, limited ? citySpeed : MathF.Min(roadSpeed, vehicle.MaxSpeedMetresPerSecond * 0.9f));
         WatchForStuck(vehicle);
     }
@@ -123,7 +124,7 @@ public sealed class AutopilotDriver : Component
     private void WatchForStuck(VehicleController vehicle)
     {
         if (_follower.Path is not { } path) return;
-        bool wantsToMove = _follower.TargetSpeed > 1.5f && !_follower.HeldByLight;
+        bool wantsToMove = _follower.TargetSpeed > 1.5f && !_follower.HeldByLight && !_follower.HeldByTraffic;
         _stuck = wantsToMove && MathF.Abs(vehicle.ForwardSpeed) < 0.3f ? _stuck + Time.DeltaTime : 0f;
         bool fallen = vehicle.Transform.Position.Y < path.HeightAt(_follower.Along) - FallDepth;
         if (_stuck < stuckTime && !fallen) return;

@@ -54,7 +54,8 @@ internal sealed class LaneGraph
 
     private static LaneGraph Build(Runtime runtime)
     {
-        var nodes = runtime.FindObjectsOfType<Waypoint>().ToArray();
+        // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles.
+        var nodes = runtime.FindObjectsOfType<Waypoint>().Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag)).ToArray();
         var index = new Dictionary<SceneObject, int>(nodes.Length);
         for (int i = 0; i < nodes.Length; i++) index[nodes[i].SceneObject] = i;
         var positions = nodes.Select(n => n.Transform.Position).ToArray();

@@ -44,6 +44,9 @@ internal sealed class PathFollower
     /// <summary>Waiting at a red light.</summary>
     public bool HeldByLight { get; private set; }
 
+    /// <summary>Waiting behind a traffic car.</summary>
+    public bool HeldByTraffic { get; private set; }
+
     public bool Arrived => _path is { StopAtEnd: true } path && path.Length - _along < 1.5f;
 
     public void Follow(LanePath path)
@@ -95,6 +98,12 @@ internal sealed class PathFollower
         {
             target = MathF.Min(target, StoppingSpeed(stopAt - _along));
             HeldByLight = target < 0.5f;
+        }
+        HeldByTraffic = false;
+        if (TrafficGap.Limit(path, _along + Nose(vehicle), out _) is { } gapSpeed && gapSpeed < target)
+        {
+            target = gapSpeed;
+            HeldByTraffic = target < 0.5f;
         }
         TargetSpeed = target;
 
@@ -183,6 +192,9 @@ internal sealed class PathFollower
     }
 
     private static float RearAxleZ(VehicleController v) => AxleZ(v, steered: false);
+
+    /// <summary>From the rear axle to the front bumper, metres: the front overhang is about the wheelbase's share again.</summary>
+    private static float Nose(VehicleController v) => Wheelbase(v) + 2f;
 
     private static float Wheelbase(VehicleController v) => MathF.Max(1f, RearAxleZ(v) - AxleZ(v, steered: true));
 

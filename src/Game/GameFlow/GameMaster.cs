@@ -1,6 +1,7 @@
 using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
+using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.Vehicle;
 using AlpineHaul.World;
@@ -118,8 +119,13 @@ public sealed partial class GameMaster : Component, ISingleton, ISpeedLimitSwitc
         popUp.ShowPopup(mes, mon);
     }
 
-    /// <summary>Shows the speed-limit indicator, which runs the speeding check, while <paramref name="limit"/> holds.</summary>
-    public void ApplySpeedLimit(bool limit) => speedLimitGO?.SetActive(limit);
+    /// <summary>Shows the speed-limit indicator, which runs the speeding check, while <paramref name="limit"/> holds, and
+    /// puts the traffic into city (limited) or highway mode.</summary>
+    public void ApplySpeedLimit(bool limit)
+    {
+        speedLimitGO?.SetActive(limit);
+        if (TrafficManager.instance.IsAlive()) TrafficManager.instance.UpdateSpeeds(limit);
+    }
 
     public void singleton()
     {

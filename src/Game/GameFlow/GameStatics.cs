@@ -1,6 +1,7 @@
 using AlpineHaul.Ads;
 using AlpineHaul.Data;
 using AlpineHaul.Missions;
+using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 
@@ -21,6 +22,8 @@ public static class GameStatics
         MissionMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        DriveLog.instance = null;
+        TrafficManager.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
         AdsStatics.Reset();

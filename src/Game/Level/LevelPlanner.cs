@@ -7,12 +7,14 @@ namespace AlpineHaul.Level;
 
 /// <summary>Works out the joints, lane nodes, lights and geometry of a piece from its level data. Roads and streets
 /// carry two lanes each way; lane nodes link to each other by rays when built, except the stop nodes where a city's
-/// inbound lanes reach its centre, whose lists name the outbound lanes of the other streets.</summary>
+/// inbound lanes reach its centre, whose lists name the outbound lanes of the other streets. A lane node has a single
+/// slot, filled by its forward ray (or, at a joint, by the next piece's lane): its other rays would meet the node behind
+/// it and the one beside it, and a car must never be sent back the way it came or sideways.</summary>
 public static class LevelPlanner
 {
     private static readonly Color RoadColor = new(0.22f, 0.22f, 0.24f);
     private static readonly Color GroundColor = new(0.35f, 0.45f, 0.3f);
-    private const int RaySlots = 4;
+    public const int LaneSlots = 1;
 
     private sealed record Lanes(int[] ForwardRight, int[] ForwardLeft, int[] BackRight, int[] BackLeft);
 
@@ -100,7 +102,7 @@ public static class LevelPlanner
         {
             var towards = k + 1 < points.Length ? points[k + 1] - points[k] : points[k] - points[k - 1];
             indexes[k] = nodes.Count;
-            nodes.Add(new LevelNodePlan(points[k], MathX.LookRotation(towards, Vector3.UnitY), RaySlots, null, -1));
+            nodes.Add(new LevelNodePlan(points[k], MathX.LookRotation(towards, Vector3.UnitY), LaneSlots, null, -1));
         }
         return indexes;
     }

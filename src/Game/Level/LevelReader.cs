@@ -27,6 +27,11 @@ internal sealed class LevelReader
         try
         {
             using var stream = File.OpenRead(path);
+            if (stream.Length > LevelLimits.MaxFileBytes)
+            {
+                faults.Add(new LevelFault(file, "level", "file", $"has {stream.Length} bytes; at most {LevelLimits.MaxFileBytes} are read"));
+                return null;
+            }
             json = JsonSerializer.Deserialize(stream, LevelJsonContext.Default.LevelJson);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -50,11 +55,11 @@ internal sealed class LevelReader
     private LevelDefinition? Convert(LevelJson json)
     {
         int before = _faults.Count;
-        var cities = List(json.Cities, "cities", ReadCity, required: true);
+        var cities = List(json.Cities, "cities", ReadCity, required: true, LevelLimits.MaxCities);
         _piece = "level";
-        var tiles = List(json.Tiles, "tiles", ReadTile, required: true);
+        var tiles = List(json.Tiles, "tiles", ReadTile, required: true, LevelLimits.MaxTiles);
         _piece = "level";
-        var roads = List(json.Roads, "roads", ReadRoad, required: true);
+        var roads = List(json.Roads, "roads", ReadRoad, required: true, LevelLimits.MaxRoads);
         return _faults.Count == before ? new LevelDefinition(_file, cities, tiles, roads) : null;
     }
 
@@ -89,9 +94,9 @@ internal sealed class LevelReader
         if (t.SpeedLimit is null) Fault("speedLimit", "is missing");
         return new LevelTile(
             Text(t.Name, "name"),
-            t.Length ?? 0f,
-            t.Bend ?? 0f,
-            t.Rise ?? 0f,
+            Finite(t.Length, "length"),
+            Finite(t.Bend, "bend"),
+            Finite(t.Rise, "rise"),
             t.SpeedLimit ?? false,
             Box(t.Volume, "volume", positiveSize: true),
             Scenery(t.Scenery, "scenery"),
@@ -131,17 +136,23 @@ internal sealed class LevelReader
             var box = Box(b, f, positiveSize: true);
             var color = b.Color is null ? Color.Gray : Colour(b.Color, f + ".color");
             return new LevelSceneryBox(box.Center, box.Size, color);
-        }, required: false);
+        }, required: false, LevelLimits.MaxSceneryBoxes);
         return new LevelScenery(anchor, boxes, s.Style);
     }
 
-    private List<TOut> List<TIn, TOut>(List<TIn?>? items, string field, Func<TIn, string, TOut> read, bool required)
+    private List<TOut> List<TIn, TOut>(List<TIn?>? items, string field, Func<TIn, string, TOut> read, bool required,
+        int max = LevelLimits.MaxPieceEntries)
         where TIn : class
     {
         var result = new List<TOut>();
         if (items is null || items.Count == 0)
         {
             if (required) Fault(field, "needs at least one entry");
+            return result;
+        }
+        if (items.Count > max)
+        {
+            Fault(field, $"has {items.Count} entries; at most {max} are allowed");
             return result;
         }
         var piece = _piece;
@@ -186,7 +197,16 @@ internal sealed class LevelReader
             return default;
         }
         if (p.Heading is null) Fault(field + ".heading", "is missing");
-        return new LevelPose(Vec3(p.Position, field + ".position"), p.Heading ?? 0f);
+        return new LevelPose(Vec3(p.Position, field + ".position"), Finite(p.Heading, field + ".heading"));
+    }
+
+    /// <summary>The number, or 0 with a fault when it is given but not finite (a missing one is reported by the caller).</summary>
+    private float Finite(float? value, string field)
+    {
+        if (value is not float v) return 0f;
+        if (float.IsFinite(v)) return v;
+        Fault(field, "is not a finite number");
+        return 0f;
     }
 
     private Vector3 Vec3(float[]? v, string field) =>

@@ -50,6 +50,7 @@ public static class LevelValidator
             foreach (var city in level.Cities)
             {
                 if (!names.Add(city.Name)) Fault(city.Name, "name", "is used by another city");
+                CityRanges(city);
                 Exits(city);
                 if (city.JobLabels.Count > 0 && city.JobLabels.Count != city.JobPoints.Count)
                     Fault(city.Name, "jobLabels", $"has {city.JobLabels.Count} labels for {city.JobPoints.Count} job points; one each is needed");
@@ -107,7 +108,9 @@ public static class LevelValidator
             foreach (var tile in level.Tiles)
             {
                 if (!names.Add(tile.Name)) Fault(tile.Name, "name", "is used by another tile");
+                TileRanges(tile);
                 if (tile.Length < MinTileLength) Fault(tile.Name, "length", $"must be at least {N(MinTileLength)} m");
+                else if (tile.Length > LevelLimits.MaxTileLength) Fault(tile.Name, "length", $"must be at most {N(LevelLimits.MaxTileLength)} m");
                 if (MathF.Abs(tile.Bend) > MaxBend) Fault(tile.Name, "bend", $"must lie within ±{N(MaxBend)} degrees");
                 else if (tile.Bend != 0f && tile.Length >= MinTileLength)
                 {
@@ -116,6 +119,67 @@ public static class LevelValidator
                 }
                 if (MathF.Abs(tile.Rise) > 0.12f * tile.Length) Fault(tile.Name, "rise", "is steeper than 12 %");
             }
+            float total = level.Tiles.Sum(t => Math.Clamp(t.Length, 0f, LevelLimits.MaxTileLength));
+            if (total > LevelLimits.MaxTotalTileLength)
+                Fault("level", "tiles", $"the tiles add up to {N(total)} m of road; at most {N(LevelLimits.MaxTotalTileLength)} m are allowed");
+        }
+
+        // Every position, size and heading within what the game is built for, before any of them is laid out.
+        private void CityRanges(LevelCity city)
+        {
+            var n = city.Name;
+            BoxRange(n, "volume", city.Volume);
+            for (int i = 0; i < city.Exits.Count; i++) Point(n, $"exits[{i}].position", city.Exits[i].Position);
+            for (int i = 0; i < city.JobPoints.Count; i++) Point(n, $"jobPoints[{i}]", city.JobPoints[i]);
+            PoseRange(n, "spawnPoint", city.SpawnPoint);
+            if (MathF.Abs(city.MapPoint.X) > LevelLimits.MaxMapCoordinate || MathF.Abs(city.MapPoint.Y) > LevelLimits.MaxMapCoordinate)
+                Fault(n, "mapPoint", $"lies more than {N(LevelLimits.MaxMapCoordinate)} from the map's corner");
+            for (int i = 0; i < city.Lights.Count; i++) Point(n, $"lights[{i}].position", city.Lights[i].Position);
+            SceneryRange(n, city.Scenery);
+            for (int i = 0; i < city.Stations.Count; i++) BoxRange(n, $"stations[{i}]", city.Stations[i].Volume);
+            for (int i = 0; i < city.LimitZones.Count; i++) BoxRange(n, $"limitZones[{i}]", city.LimitZones[i]);
+        }
+
+        private void TileRanges(LevelTile tile)
+        {
+            BoxRange(tile.Name, "volume", tile.Volume);
+            SceneryRange(tile.Name, tile.Scenery);
+            for (int i = 0; i < tile.Stations.Count; i++) BoxRange(tile.Name, $"stations[{i}]", tile.Stations[i].Volume);
+            for (int i = 0; i < tile.LimitZones.Count; i++) BoxRange(tile.Name, $"limitZones[{i}]", tile.LimitZones[i]);
+        }
+
+        private void SceneryRange(string piece, LevelScenery scenery)
+        {
+            PoseRange(piece, "scenery.anchor", scenery.Anchor);
+            for (int i = 0; i < scenery.Boxes.Count; i++)
+            {
+                var box = scenery.Boxes[i];
+                BoxRange(piece, $"scenery.boxes[{i}]", new LevelBox(box.Center, box.Size));
+                var c = box.Color;
+                if (new[] { c.R, c.G, c.B, c.A }.Any(v => v is < 0f or > 1f))
+                    Fault(piece, $"scenery.boxes[{i}].color", "every component must lie within 0 to 1");
+            }
+        }
+
+        private void PoseRange(string piece, string field, LevelPose pose)
+        {
+            Point(piece, field + ".position", pose.Position);
+            if (MathF.Abs(pose.Heading) > LevelLimits.MaxHeading)
+                Fault(piece, field + ".heading", $"must lie within ±{N(LevelLimits.MaxHeading)} degrees");
+        }
+
+        private void BoxRange(string piece, string field, LevelBox box)
+        {
+            Point(piece, field + ".center", box.Center);
+            if (box.Size.X > LevelLimits.MaxExtent || box.Size.Y > LevelLimits.MaxExtent || box.Size.Z > LevelLimits.MaxExtent)
+                Fault(piece, field + ".size", $"every extent must be at most {N(LevelLimits.MaxExtent)} m");
+        }
+
+        private void Point(string piece, string field, Vector3 p)
+        {
+            var d = Vector3.Abs(p);
+            if (d.X > LevelLimits.MaxCoordinate || d.Y > LevelLimits.MaxCoordinate || d.Z > LevelLimits.MaxCoordinate)
+                Fault(piece, field, $"lies more than {N(LevelLimits.MaxCoordinate)} m from the piece's origin");
         }
 
         public void Roads()
@@ -180,6 +244,23 @@ public static class LevelValidator
         {
             foreach (var city in level.Cities) Nodes(_cityPlans[city.Name] = LevelPlanner.PlanCity(city));
             foreach (var tile in level.Tiles) Nodes(_tilePlans[tile.Name] = LevelPlanner.PlanTile(tile));
+            Moves();
+        }
+
+        // Traffic picks its next node at random from a node's successors: each of them must be a legal move.
+        private void Moves()
+        {
+            foreach (var city in level.Cities)
+            {
+                var joined = level.Roads.Where(r => r.StartCity == city.Name).Select(r => r.StartExit)
+                    .Concat(level.Roads.Where(r => r.FinishCity == city.Name).Select(r => r.FinishExit)).ToHashSet();
+                foreach (var (field, problem) in LaneSuccessors.Faults(_cityPlans[city.Name], joined)) Fault(city.Name, field, problem);
+            }
+            var ends = new HashSet<string> { "rear", "front" };
+            foreach (var tile in level.Tiles)
+            {
+                foreach (var (field, problem) in LaneSuccessors.Faults(_tilePlans[tile.Name], ends)) Fault(tile.Name, field, problem);
+            }
         }
 
         // What the traffic graph needs of every node: ray slots, a successor to drive to, a waypoint at every lane of a joint.
@@ -188,7 +269,6 @@ public static class LevelValidator
             for (int i = 0; i < plan.Nodes.Count; i++)
             {
                 var node = plan.Nodes[i];
-                if (!node.Manual && node.Slots < 4) Fault(plan.Name, $"node {i}", "a node linked by rays needs at least 4 slots");
                 if (node.Slots < 1) Fault(plan.Name, $"node {i}", "can spawn traffic but has no successor slot");
                 if (node.Manual && (node.Successors!.Count == 0 || node.Successors.Any(s => s < 0 || s >= plan.Nodes.Count)))
                     Fault(plan.Name, $"node {i}", "its hand-made successor list is empty or names a missing node");

@@ -56,9 +56,11 @@ public static partial class GameScene
 
         var game = runtime.CreateObject("Game Master").AddComponent<GameMaster>();
         game.SceneObject.AddComponent<TruckRecovery>().nodeHeight = LevelRoadProfile.NodeHeight;
+        game.SceneObject.AddComponent<DriveLog>();
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();
+        TrafficScene.Add(runtime);
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
         AddMissions(runtime, world, screen.WorldLayer);
         // Under the status panel, on the layer the screens cover.
@@ -89,7 +91,7 @@ public static partial class GameScene
         var chase = o.AddComponent<ChaseCamera>();
         chase.distance = 26f;
         chase.height = 9f;
-        chase.lookHeight = 3.5f;
+        chase.lookHeight = 2f;
         chase.fieldOfView = FollowFieldOfView;
         chase.Enabled = false;
         var orbit = o.AddComponent<OrbitCamera>();

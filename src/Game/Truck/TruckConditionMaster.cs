@@ -35,7 +35,10 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public int refillPrice;
     public int repairPrice;
 
-    // Nothing raises it yet; a quiet period after a hit would.
+    /// <summary>After a counted crash, further hits are ignored this long: one impact scrapes along and bounces off
+    /// several times, and the player should pay for it once.</summary>
+    public const float CrashQuietSeconds = 1.5f;
+
     private float _crashTimeout;
 
     protected override void OnCreated()
@@ -74,7 +77,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Refuel()
     {
         if (fuelCurrent >= fuelMax) return;
-        if (DataContainer.instance?.TryPay(refillPrice) != true) return;
+        if (DataContainer.instance?.TryPay(refillPrice, CashReason.Fuel) != true) return;
         refillLabel?.SetActive(false);
         StartRoutine(RefuelCor());
     }
@@ -83,7 +86,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Repair()
     {
         if (healthCurrent >= healthMax) return;
-        if (DataContainer.instance?.TryPay(repairPrice) != true) return;
+        if (DataContainer.instance?.TryPay(repairPrice, CashReason.Repair) != true) return;
         repairLabel?.SetActive(false);
         StartRoutine(RepairCor());
     }
@@ -93,10 +96,12 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Crash(float damage)
     {
         if (_crashTimeout > 0f) return;
+        _crashTimeout = CrashQuietSeconds;
+        if (DriveLog.instance.IsAlive()) DriveLog.instance.Crash(damage);
         if (InMission)
         {
             GameMaster.instance?.ShowPopup(CargoDamageMessage, CargoDamageFine);
-            DataContainer.instance?.GetCash(-CargoDamageFine);
+            DataContainer.instance?.GetCash(-CargoDamageFine, CashReason.Damage);
         }
         healthCurrent -= damage;
     }

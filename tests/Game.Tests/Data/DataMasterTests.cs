@@ -42,24 +42,77 @@ public class DataMasterTests
     }
 
     [Fact]
-    public void A_failed_write_leaves_the_previous_save_and_reaches_the_caller()
+    public void A_failed_write_keeps_the_previous_save_tells_the_player_once_and_is_tried_again()
     {
         using var world = new DataTestWorld();
         world.MarkFirstRunDone();
         world.Game.userCash = 111;
         world.Game.saveContainer();
         var previous = File.ReadAllBytes(world.SavePath);
+        var master = world.StartScene();
         // A folder where the temporary file should go makes the write fail, as a full disk would.
         Directory.CreateDirectory(world.SavePath + ".tmp");
         world.Game.userCash = 222;
         using var log = Log.Record();
 
         AssertWriteFailure(Record.Exception(() => world.Game.saveContainer()));
-        var master = world.StartScene();
-        AssertWriteFailure(Record.Exception(() => master.SceneObject.SetActive(false)));
+        master.saveData();
+        master.saveData();
 
         Assert.Equal(previous, File.ReadAllBytes(world.SavePath));
-        Assert.DoesNotContain(SaveLine(world.SavePath), log.Messages);
+        var notice = StorageNotice.For(world.Runtime);
+        Assert.Equal($"Your drive is not being saved: {world.SavePath} cannot be written. The game keeps trying.", notice.Showing);
+        Assert.Single(notice.ToldPaths);
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.All(log.Errors, e => Assert.DoesNotContain('\n', e));
+        Assert.True(master.SavePending);
+
+        Directory.Delete(world.SavePath + ".tmp");
+        new HeadlessRunner(world.Runtime).RunSeconds(DataMaster.RetrySeconds + 0.5f);
+
+        Assert.False(master.SavePending);
+        Assert.Contains(SaveLine(world.SavePath), log.Messages);
+        world.Game.userCash = 0;
+        world.Game.loadContainer();
+        Assert.Equal(222, world.Game.userCash);
+        new HeadlessRunner(world.Runtime).RunSeconds(StorageNoticeBanner.ShowSeconds);
+        Assert.Null(notice.Showing);
+    }
+
+    [Fact]
+    public void A_save_path_taken_by_a_folder_is_reported_and_the_game_goes_on()
+    {
+        using var world = new DataTestWorld();
+        world.MarkFirstRunDone();
+        Directory.CreateDirectory(world.SavePath);
+        using var log = Log.Record();
+
+        var master = world.StartScene();
+        world.Game.userCash = 345;
+        master.SceneObject.SetActive(false);
+
+        Assert.Equal(345, world.Game.userCash);
+        Assert.StartsWith("Your drive is not being saved: " + world.SavePath, StorageNotice.For(world.Runtime).Showing);
+        var errors = log.Errors.ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Matches($"^Your drive is not being saved: {System.Text.RegularExpressions.Regex.Escape(world.SavePath)} cannot be written \\(.+\\)$", e));
+    }
+
+    [Fact]
+    public void A_preferences_file_that_cannot_be_written_is_told_once_and_the_value_kept()
+    {
+        using var world = new DataTestWorld();
+        world.StartScene();
+        string path = Path.Combine(world.Runtime.Application.PersistentDataPath, Preferences.FileName);
+        Directory.CreateDirectory(path);
+
+        world.Runtime.Preferences.SetInt("FirstRun", 0);
+        world.Runtime.Preferences.SetInt("Other", 1);
+
+        var notice = StorageNotice.For(world.Runtime);
+        Assert.Equal($"Your settings are not being saved: {path} cannot be written. The game keeps trying.", notice.Showing);
+        Assert.Single(notice.ToldPaths);
+        Assert.True(world.Runtime.Preferences.HasKey("FirstRun"));
     }
 
     private static void AssertWriteFailure(Exception? failure) =>

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace AlpineHaul.Game.Tests.EndToEnd;
 
 /// <summary>A new game, played by the autopilot through the real scene, physics and streamed world, on the shipped
-/// level and on the small fixture level: it takes a job at a job point, drives it to the neighbouring city, delivers
+/// level and on the small fixture level, with traffic on the roads: it takes a job at a job point, drives it to the neighbouring city, delivers
 /// it and takes the next job from the fresh offers there.</summary>
 [Collection(GameStaticsCollection.Name)]
 public class AutopilotDeliveryTests(ITestOutputHelper output)
@@ -21,7 +21,7 @@ public class AutopilotDeliveryTests(ITestOutputHelper output)
     public void The_autopilot_delivers_a_job_to_a_neighbouring_city_for_its_reward(bool shippedLevel)
     {
         var level = shippedLevel ? LevelLoader.Load(LevelLoader.DefaultPath) : null;
-        using var world = new MissionWorld(firstRunDone: false, level: level);
+        using var world = new MissionWorld(firstRunDone: false, level: level, traffic: true);
         var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
         pilot.readingTime = 0.5f;
         var missions = world.Missions;
@@ -62,7 +62,7 @@ public class AutopilotDeliveryTests(ITestOutputHelper output)
         Assert.Equal(2, pilot.JobsTaken);
         output.WriteLine($"{(shippedLevel ? "Shipped level" : "Fixture level")}: {start.location} to {destination.location}, {job.distance:F2} km for {reward}: " +
             $"{drive:F1} game seconds of driving in {driveWall:F2} s wall-clock; {world.Time.Elapsed:F1} game s, {wall:F2} s wall-clock " +
-            "from the new game to the next job taken (headless).");
+            $"from the new game to the next job taken (headless); {AlpineHaul.Traffic.TrafficManager.instance!.Spawned} traffic cars placed.");
     }
 
     /// <summary>Runs frames until <paramref name="done"/>, for at most <paramref name="seconds"/> of frames at 1/60 s.</summary>

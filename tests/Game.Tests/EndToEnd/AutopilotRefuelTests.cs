@@ -16,7 +16,7 @@ public class AutopilotRefuelTests(ITestOutputHelper output)
     public void The_autopilot_fills_up_at_the_city_fuel_station_before_taking_a_job()
     {
         const int cash = 5000;
-        using var world = new MissionWorld(firstRunDone: false, level: LevelLoader.Load(LevelLoader.DefaultPath));
+        using var world = new MissionWorld(firstRunDone: false, level: LevelLoader.Load(LevelLoader.DefaultPath), traffic: true);
         var pilot = world.Runtime.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
         pilot.readingTime = 0.5f;
         var missions = world.Missions;

@@ -95,6 +95,22 @@ public class MissionFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_job_taken_after_driving_in_at_speed_leaves_the_truck_standing_in_the_depot()
+    {
+        var vehicle = _world.Scene.Vehicle;
+        var point = _world.Point("LYON", 0).Transform;
+        PhysicsPose.Teleport(vehicle.Body, point.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), vehicle.Body.Transform.Rotation);
+        vehicle.Body.Velocity = vehicle.Transform.Forward * 12f;
+        _world.Frames();
+        Assert.True(Offers.ActiveSelf);
+
+        _world.Press(Key.Digit1);
+        Assert.True(_missions.inMission);
+        _world.Frames(30);
+        Assert.True(vehicle.Speed < 1f, $"rolling on at {vehicle.Speed}");
+    }
+
+    [Fact]
     public void Only_the_player_opens_a_job_point()
     {
         var probe = _world.Probe(tag: "TrafficCar");
@@ -122,7 +138,7 @@ public class MissionFlowTests : IDisposable
 
         Assert.False(_missions.inMission);
         Assert.Equal(cash + 900, _world.Game.userCash);
-        Assert.Equal(("CARGO DELIVERED!", "900"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
+        Assert.Equal(("CARGO DELIVERED!", "+900"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
         Assert.Null(_world.Scene.Vehicle.Trailer);
         Assert.All(geneva.missionPoints, p => Assert.False(p.ActiveSelf));
 
@@ -172,6 +188,7 @@ public class MissionFlowTests : IDisposable
         _world.Press(Key.Enter);
 
         Assert.Equal(cash - penalty, _world.Game.userCash);
+        Assert.Equal(("JOB CANCELLED", $"-{penalty}"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
         Assert.False(_missions.inMission);
         Assert.False(_world.Game.missions[_world.Game.currentMission].active);
         Assert.False(_missions.currentMissionScreen.ActiveSelf);

@@ -26,7 +26,7 @@ public class BuiltGraphTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TileLanesLinkForwardByRaysAndNeverIntoOncomingLanes(string level)
+    public void TileLanesLinkOnlyForwardByRaysAndNeverIntoOncomingLanes(string level)
     {
         using var scene = Scene(level);
         foreach (var tile in scene.World.Tiles)
@@ -39,8 +39,8 @@ public class BuiltGraphTests
                 var oncoming = lanes[l < 2 ? 2 : 0].Concat(lanes[l < 2 ? 3 : 1]).Select(n => n.SceneObject).ToHashSet();
                 Assert.All(lanes[l], n => Assert.DoesNotContain(n.possibleNodes, s => s is not null && oncoming.Contains(s)));
             }
-            // Same-direction neighbours link sideways: the inner lane lies to the left of the outer one.
-            Assert.Same(lanes[1][0].SceneObject, lanes[0][0].possibleNodes[3]);
+            // A lane node's one successor is the next node of its lane: never the node behind, never the one beside.
+            Assert.All(lanes.SelectMany(l => l), n => Assert.Single(n.possibleNodes));
             Assert.Null(tile.frontCon!.rightOut!.possibleNodes[0]);
         }
     }

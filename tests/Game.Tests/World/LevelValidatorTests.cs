@@ -24,6 +24,15 @@ public class LevelValidatorTests
         { "\"size\": [30, 30, 280]", "\"size\": [30, 30, 290]", "LYON-GENEVA", "tiles[1]" },
         { "\"spawnPoint\": { \"position\": [0, 0, 40]", "\"spawnPoint\": { \"position\": [0, 0, 140]", "LYON", "spawnPoint.position" },
         { "\"governs\": [\"east\"", "\"governs\": [\"west\"", "LYON", "lights[0].governs[0]" },
+        // Numbers out of range are refused before anything is laid out.
+        { "\"name\": \"t-s200\",\n      \"length\": 200", "\"name\": \"t-s200\",\n      \"length\": 1e308", "t-s200", "length" },
+        { "\"name\": \"t-s200\",\n      \"length\": 200", "\"name\": \"t-s200\",\n      \"length\": 1000000000", "t-s200", "length" },
+        { "\"spawnPoint\": { \"position\": [0, 0, 40], \"heading\": 0 }", "\"spawnPoint\": { \"position\": [0, 0, 40], \"heading\": 1e30 }", "LYON", "spawnPoint.heading" },
+        { "\"jobPoints\": [[30, 0, 30]", "\"jobPoints\": [[30, -3e38, 30]", "LYON", "jobPoints[0]" },
+        { "\"size\": [200, 30, 200]", "\"size\": [200, 30, 1e9]", "LYON", "volume.size" },
+        { "\"mapPoint\": [100, 300]", "\"mapPoint\": [100, 1e7]", "LYON", "mapPoint" },
+        { "\"color\": [0.8, 0.7, 0.6]", "\"color\": [80, 0.7, 0.6]", "LYON", "scenery.boxes[0].color" },
+        { "\"jobPoints\": [[30, 0, 30], [-30, 0, 30]]", "\"jobPoints\": [" + string.Join(", ", Enumerable.Repeat("[30, 0, 30]", 65)) + "]", "LYON", "jobPoints" },
     };
 
     [Theory]
@@ -42,6 +51,16 @@ public class LevelValidatorTests
         var fault = Assert.Single(faults, f => f.Piece == piece && f.Field == field);
         Assert.Equal("broken-level.json", fault.File);
         Assert.StartsWith($"broken-level.json: {piece}: {field}: ", fault.ToString());
+    }
+
+    [Fact]
+    public void AFileTooLargeForALevelIsRefusedUnread()
+    {
+        var path = FixtureLevel.WriteCopy(t => t + new string(' ', (int)LevelLimits.MaxFileBytes));
+
+        var fault = Assert.Single(LevelValidator.Validate(path));
+
+        Assert.Equal(("level", "file"), (fault.Piece, fault.Field));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using AlpineHaul.Game.Tests.Game.Support;
 using AlpineHaul.Level;
 using AlpineHaul.Missions;
 using AlpineHaul.Scenes;
+using AlpineHaul.Traffic;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Jobs.Support;
@@ -17,7 +18,8 @@ internal sealed class MissionWorld : IDisposable
 
     /// <param name="setUp">Changes the game state before the scene is built.</param>
     /// <param name="level">The level to drive; the fixture level when none.</param>
-    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null)
+    /// <param name="traffic">Whether the traffic pool drives around the truck, as in the game.</param>
+    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null, bool traffic = false)
     {
         _world = new GameTestWorld(firstRunDone);
         MissionTrucks.Fill(_world.Data.Assets.Content);
@@ -33,6 +35,7 @@ internal sealed class MissionWorld : IDisposable
             World = Scene.World ?? LevelBuilder.Build(Runtime, level!);
             var hud = UiFactory.CreateCanvas(Runtime, "HUD").Transform;
             Parts = MissionScene.Build(Runtime, World.Cities, hud);
+            if (traffic) TrafficScene.Add(Runtime);
         }
     }
 
