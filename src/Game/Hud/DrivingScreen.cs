@@ -38,6 +38,7 @@ internal static partial class DrivingScreen
         Gauges(screen, controllers);
         Controls(screen, controllers);
         Prompts(screen, controllers);
+        CornerMap(root, world, level);
         game.popUp = PopupPanel(root);
         FrameRate(runtime, root);
 
