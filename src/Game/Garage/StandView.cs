@@ -9,8 +9,8 @@ namespace AlpineHaul.Garage;
 public sealed class StandView : Component
 {
     public Transform? stand;
-    public Vector3 eye = new(-7.5f, 3.4f, -10.5f);
-    public Vector3 target = new(-4f, 1.4f, 0f);
+    public Vector3 eye = new(-8.5f, 3.6f, -12.5f);
+    public Vector3 target = new(-3.4f, 1.4f, 0f);
 
     private Transform? _camera;
     private Transform? _parent;

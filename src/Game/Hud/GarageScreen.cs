@@ -15,14 +15,12 @@ public sealed class GarageScreen : Component
     public void Open()
     {
         if (SceneObject.ActiveSelf) return;
-        foreach (var canvas in under)
-        {
-            if (!canvas.Enabled) continue;
-            canvas.Enabled = false;
-            _hidden.Add(canvas);
-        }
+        Hide();
         SceneObject.SetActive(true);
     }
+
+    // A canvas may show itself while the garage is up (the banner, once its picture is in): it waits until the close.
+    protected override void OnFrame() => Hide();
 
     public void Close()
     {
@@ -33,5 +31,15 @@ public sealed class GarageScreen : Component
             if (canvas.IsAlive()) canvas.Enabled = true;
         }
         _hidden.Clear();
+    }
+
+    private void Hide()
+    {
+        foreach (var canvas in under)
+        {
+            if (!canvas.Enabled) continue;
+            canvas.Enabled = false;
+            _hidden.Add(canvas);
+        }
     }
 }

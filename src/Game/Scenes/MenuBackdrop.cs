@@ -14,8 +14,8 @@ public sealed class MenuBackdrop : Component
     public Transform? cameraRig;
 
     /// <summary>Where the camera stands and looks, in the stand's axes.</summary>
-    public Vector3 eye = new(-8f, 3.6f, -14f);
-    public Vector3 target = new(4f, 1.6f, 0f);
+    public Vector3 eye = new(-5.5f, 2.6f, -11f);
+    public Vector3 target = new(3.2f, 1.9f, 0f);
 
     private TruckStand? _stand;
     private bool _placed;
