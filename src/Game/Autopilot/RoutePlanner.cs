@@ -6,8 +6,8 @@ namespace AlpineHaul.Autopilot;
 
 /// <summary>Finds the way over the lanes from a vehicle to a goal: it joins the lane ahead that best matches the
 /// vehicle's heading, takes the shortest drive to the lane node from which the goal is nearest, and either ends at the
-/// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by, or much
-/// closer in a straight line than by the lanes, is driven to directly.</summary>
+/// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by is driven to
+/// directly; any other keeps to the lanes until the lane node nearest it, so a truck never cuts across a block.</summary>
 internal static class RoutePlanner
 {
     /// <summary>A stop goal this close is driven to straight away.</summary>
@@ -54,8 +54,6 @@ internal static class RoutePlanner
             }
         }
         if (end < 0) return Direct(from, goal);
-        float byLanes = cost[end] + Flat(graph.Positions[end] - goal).Length();
-        if (stopAtGoal && direct < 0.5f * byLanes) return Direct(from, goal);
 
         var route = new List<int>();
         for (int i = end; i >= 0; i = previous[i]) route.Add(i);
