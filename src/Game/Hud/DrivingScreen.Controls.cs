@@ -26,8 +26,9 @@ internal static partial class DrivingScreen
         driving.controls = controls;
         controls.throttlePedal = Pedal(screen, "Gas Pedal", "GAS", GameActions.Throttle, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f));
         controls.brakePedal = Pedal(screen, "Brake Pedal", "BRAKE", GameActions.Brake, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f));
-        // The brake sound plays from the pedal itself.
+        // The brake sound plays from the pedal itself, once per press.
         controls.brakePedal.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
+        controls.brakePedal.SceneObject.AddComponent<StopSound>();
         Horn(screen);
 
         var arrows = UiFactory.CreateElement(root, "Arrow Buttons", active: false);
