@@ -7,7 +7,8 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>The scenes the desktop program can open by name: the drive ("Game", on the shipped level), the
-/// rendering showcase ("Showcase"), the advert lab ("AdLab") and the level's previews ("LevelPreview:...").</summary>
+/// rendering showcase ("Showcase"), the advert lab ("AdLab"), the traffic lab ("TrafficLab") and the level's previews
+/// ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -20,6 +21,7 @@ internal static class SceneCatalog
         ShowcaseScene.Register(runtime);
         runtime.AddService(AdSettings.Load(contentFolder ?? ContentFolder));
         AdLabScene.Register(runtime);
+        TrafficLabScene.Register(runtime);
         LevelDefinition level;
         AuthoredGameData authored;
         try
