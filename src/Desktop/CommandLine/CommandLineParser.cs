@@ -15,8 +15,9 @@ internal static class CommandLineParser
           --frames N         stop after N frames
           --screenshot PATH  save the last frame as a .png picture (needs a window)
           --seed N           seed of the game's random numbers
-          --scene NAME       scene to open: Game (the default), Showcase, AdLab (the advert lab), TrafficLab (the
-                             traffic lab), or a look at the level:
+          --scene NAME       scene to open: Game (the default), Showcase, AdLab (the advert lab), Showroom (every
+                             truck in a depot yard, N pages to the next), TrafficLab (the traffic lab), or a look at
+                             the level:
                              LevelPreview:CITY[:aerial][:night] or LevelPreview:ROAD:TILE[:night]
           --continue         continue the saved drive instead of starting a new one
           --autopilot        let the truck drive itself: take jobs, drive them and deliver, again and again

@@ -7,8 +7,8 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>The scenes the desktop program can open by name: the drive ("Game", on the shipped level), the
-/// rendering showcase ("Showcase"), the advert lab ("AdLab"), the traffic lab ("TrafficLab") and the level's previews
-/// ("LevelPreview:...").</summary>
+/// rendering showcase ("Showcase"), the advert lab ("AdLab"), the trucks in their depot yard ("Showroom"), the traffic
+/// lab ("TrafficLab") and the level's previews ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -31,10 +31,11 @@ internal static class SceneCatalog
         }
         catch (Exception ex) when (ex is LevelDataException or AuthoredDataException)
         {
-            return options.Scene == GameScene.Name ? ex.Message : null;
+            return options.Scene is GameScene.Name or ShowroomScene.Name ? ex.Message : null;
         }
         GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive, autopilot: options.Autopilot);
         LevelPreviewScene.Register(runtime, level);
+        ShowroomScene.Register(runtime, authored);
         return null;
     }
 }

@@ -9,6 +9,7 @@ namespace AlpineHaul.Ads;
 /// and a close button (Backspace, or B on a gamepad). The game stands still while it is up.</summary>
 public static class FakeAdScreen
 {
+
     public const int SortOrder = 1010;
 
     /// <summary>Builds the hidden "AdCanvas" under <paramref name="wrapper"/>, with "FakeMessageText" and "CloseButton".</summary>
@@ -31,6 +32,7 @@ public static class FakeAdScreen
         var close = HudStyle.KeyButton(card.Transform, OrixAdsManager.CloseButtonName, "CLOSE", GameActions.Back, HudStyle.Primary,
             new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 110f));
         close.SceneObject.Name = OrixAdsManager.CloseButtonName;
+        close.OnClick.Add(AdClick.On(wrapper).Play);
         return o;
     }
 }

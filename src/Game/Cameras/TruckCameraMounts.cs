@@ -24,13 +24,14 @@ public static class TruckCameraMounts
         // Low and out beside the left front wheel, looking past it down the road.
         Mount<TevWheelCamera>(runtime, truck, "Wheel Camera", new Vector3(-(halfWidth + 0.45f), 0.8f, l.FrontAxleZ + 1.8f),
             new Vector3(0.06f, -0.05f, -1f));
-        // Out beside the cab at mirror height and behind it, looking ahead along the flank.
-        float flankY = l.CabHeight - 0.6f;
-        float flankZ = front + l.CabLength + 3.5f;
-        Mount<TevLeftCam>(runtime, truck, "Left Camera", new Vector3(-(halfWidth + 1.4f), flankY, flankZ), new Vector3(0.16f, -0.1f, -1f));
-        Mount<TevRightCam>(runtime, truck, "Right Camera", new Vector3(halfWidth + 1.4f, flankY, flankZ), new Vector3(-0.16f, -0.1f, -1f));
+        // Well out beside the cab, level with the front of the trailer (which stays behind the picture), looking
+        // ahead along the flank.
+        float flankY = l.CabHeight - 0.4f;
+        float flankZ = front + l.CabLength + 2f;
+        Mount<TevLeftCam>(runtime, truck, "Left Camera", new Vector3(-(halfWidth + 2f), flankY, flankZ), new Vector3(0.3f, -0.1f, -1f));
+        Mount<TevRightCam>(runtime, truck, "Right Camera", new Vector3(halfWidth + 2f, flankY, flankZ), new Vector3(-0.3f, -0.1f, -1f));
         // Under the cab just behind the front axle, over the road: the front tyres at the edges, the road ahead.
-        Mount<TevUnderCockpitCam>(runtime, truck, "Under Cockpit Camera", new Vector3(0f, 0.4f, l.FrontAxleZ + 1.0f), new Vector3(0f, 0.02f, -1f));
+        Mount<TevUnderCockpitCam>(runtime, truck, "Under Cockpit Camera", new Vector3(0f, 0.4f, l.FrontAxleZ + 0.7f), new Vector3(0f, 0.02f, -1f));
 
         var config = truck.AddComponent<VehicleCameraConfig>();
         config.distance = 22f + l.Wheelbase;

@@ -99,16 +99,23 @@ public sealed partial class DataContainer : BaseDataContainer
         loadGame = false;
     }
 
+    /// <summary>Raised after every change of cash, with its reason; the drive's logbook listens.</summary>
+    public event Action<CashChange>? CashChanged;
+
     /// <summary>The wallet: adds <paramref name="cash"/> (negative takes cash away, without a lower bound). Rewards,
-    /// fines and penalties go through here, purchases through <see cref="TryPay"/>.</summary>
-    public void GetCash(int cash) => userCash += cash;
+    /// fines and penalties go through here, purchases through <see cref="TryPay"/>; every change names its reason.</summary>
+    public void GetCash(int cash, CashReason reason, string detail = "")
+    {
+        userCash += cash;
+        CashChanged?.Invoke(new CashChange(cash, reason, detail));
+    }
 
     /// <summary>Takes <paramref name="price"/> if the cash covers it (equal cash is enough); otherwise takes nothing
     /// and answers false.</summary>
-    public bool TryPay(int price)
+    public bool TryPay(int price, CashReason reason, string detail = "")
     {
         if (userCash < price) return false;
-        GetCash(-price);
+        GetCash(-price, reason, detail);
         return true;
     }
 }

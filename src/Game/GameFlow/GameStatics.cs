@@ -22,6 +22,7 @@ public static class GameStatics
         MissionMaster.instance = null;
         TruckConditionMaster.instance = null;
         LightMaster.instance = null;
+        DriveLog.instance = null;
         TrafficManager.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;

@@ -25,6 +25,7 @@ public static class JobPanel
         panel.cityNameText = city;
         panel.distText = UiFactory.CreateText(button.Transform, "Distance", "", 36f)
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 46f));
+        panel.distText.FontSize = 32f;
         button.OnClick.Add(() => mm.ShowMissionScreen(false));
         return panel;
     }

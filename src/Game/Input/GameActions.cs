@@ -42,6 +42,9 @@ public static class GameActions
     // The vehicle showcase.
     public static readonly InputAction ShowcasePause = Row("showcase pause", [Key.P]);
 
+    // The showroom.
+    public static readonly InputAction NextTruck = Row("next truck", [Key.N], [GamepadButton.RightBumper]);
+
     // The advert lab's numbered buttons, keys 1 to 8.
     public static readonly IReadOnlyList<InputAction> LabButtons = [.. Enumerable.Range(1, 8).Select(i => Row($"lab {i}", [Key.Digit0 + i]))];
 

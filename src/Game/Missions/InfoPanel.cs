@@ -9,6 +9,11 @@ public sealed class InfoPanel : Component
 {
     public const string NoMission = "NO MISSION";
 
+    /// <summary>Shown for the distance where the truck has left the route, in place of a figure that would mislead.</summary>
+    public const string WrongRoad = "WRONG ROAD - TURN BACK";
+
+    public static readonly Color WrongRoadColor = new(1f, 0.42f, 0.3f);
+
     private MissionMaster? mm;
     private DataContainer? dc;
     private Button? _button;
@@ -28,6 +33,8 @@ public sealed class InfoPanel : Component
         var job = mm!.inMission ? dc.missions[dc.currentMission] : null;
         if (_button is not null) _button.Interactable = job is not null;
         if (cityNameText is not null) cityNameText.Value = job is null ? NoMission : JobTexts.Destination(job);
-        if (distText is not null) distText.Value = job is null ? "" : JobTexts.Distance(mm.DistanceCounter());
+        if (distText is null) return;
+        distText.Value = job is null ? "" : mm.OffRoute ? WrongRoad : JobTexts.Distance(mm.DistanceCounter());
+        distText.Color = job is not null && mm.OffRoute ? WrongRoadColor : Color.White;
     }
 }

@@ -15,5 +15,8 @@ public static class JobTexts
     /// <summary>The destination city's name.</summary>
     public static string Destination(Mission job) => job.finishCity.location.ToString();
 
+    /// <summary>Start and destination city: "LYON→GENEVA".</summary>
+    public static string Route(Mission job) => job.startCity.location + "→" + job.finishCity.location;
+
     public static string PenaltyWarning(int penalty) => "IF YOU CANCEL YOUR JOB, PENALTY OF " + Cash(penalty) + " WILL BE APPLIED.";
 }

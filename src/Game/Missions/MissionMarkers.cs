@@ -8,7 +8,10 @@ internal static class MissionMarkers
 {
     public static readonly Material PointMaterial = new("Job Point") { Color = new Color(1f, 0.75f, 0.15f), Emission = new Color(0.6f, 0.4f, 0.05f) };
     public static readonly Material SignMaterial = new("Get Job Sign") { Color = new Color(0.2f, 0.85f, 0.35f), Emission = new Color(0.1f, 0.45f, 0.15f) };
-    public static readonly Material ArrowMaterial = new("Guidance Arrow") { Color = new Color(0.2f, 0.9f, 0.3f), Emission = new Color(0.1f, 0.5f, 0.15f) };
+    // The arrow glows, so it reads at night as well as by day; off the route it turns red.
+    public static readonly Material ArrowMaterial = new("Guidance Arrow") { Color = new Color(0.25f, 1f, 0.4f), Emission = new Color(0.12f, 0.55f, 0.2f) };
+    public static readonly Material WrongWayMaterial = new("Guidance Arrow Off Route") { Color = new Color(1f, 0.3f, 0.2f), Emission = new Color(0.6f, 0.12f, 0.08f) };
+    public static readonly Material OutlineMaterial = new("Guidance Arrow Outline") { Color = new Color(0.03f, 0.04f, 0.05f) };
 
     /// <summary>A flat ring on the ground with four posts: where to drive in.</summary>
     public static readonly Mesh Point = BuildPoint();
@@ -17,7 +20,10 @@ internal static class MissionMarkers
     public static readonly Mesh Sign = BuildSign();
 
     /// <summary>An arrow lying flat, pointing along −Z.</summary>
-    public static readonly Mesh Arrow = BuildArrow();
+    public static readonly Mesh Arrow = BuildArrow(0f, "Guidance Arrow");
+
+    /// <summary>The same arrow a little wider and thinner, drawn dark behind it as its outline.</summary>
+    public static readonly Mesh ArrowOutline = BuildArrow(0.22f, "Guidance Arrow Outline");
 
     private static Mesh BuildPoint()
     {
@@ -47,19 +53,34 @@ internal static class MissionMarkers
         return b.Build("Get Job Sign");
     }
 
-    private static Mesh BuildArrow()
+    /// <summary>A solid arrow pointing along −Z: a slab 0.7 m thick, its top face lighter than its sides so the shape
+    /// reads against sky and road; <paramref name="grow"/> widens it for the dark outline drawn behind it.</summary>
+    private static Mesh BuildArrow(float grow, string name)
     {
+        // The outline, round the shaft and head, counter-clockwise seen from above.
+        float shaft = 0.75f + grow, head = 1.9f + grow, tail = 2.6f + grow, neck = -0.4f, tip = -3.2f - 1.6f * grow;
+        Vector2[] outline =
+        [
+            new(-shaft, tail), new(shaft, tail), new(shaft, neck), new(head, neck), new(0f, tip), new(-head, neck), new(-shaft, neck),
+        ];
+        const float half = 0.35f;
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0f, 0.6f), new Vector3(0.6f, 0.3f, 1.6f));
-        var tip = new Vector3(0f, 0f, -1.6f);
-        var left = new Vector3(-0.9f, 0f, -0.2f);
-        var right = new Vector3(0.9f, 0f, -0.2f);
-        var up = new Vector3(0f, 0.15f, 0f);
-        b.AddTriangle(tip + up, left + up, right + up);
-        b.AddTriangle(tip - up, right - up, left - up);
-        b.AddQuad(tip - up, left - up, left + up, tip + up);
-        b.AddQuad(right - up, tip - up, tip + up, right + up);
-        b.AddQuad(left - up, right - up, right + up, left + up);
-        return b.Build("Guidance Arrow");
+        Vector3 Top(Vector2 p) => new(p.X, half, p.Y);
+        Vector3 Bottom(Vector2 p) => new(p.X, -half, p.Y);
+        b.Color = Color.White;
+        // Top: the shaft's rectangle and the head's triangle.
+        b.AddQuad(Top(outline[0]), Top(outline[1]), Top(outline[2]), Top(outline[6]));
+        b.AddTriangle(Top(outline[3]), Top(outline[4]), Top(outline[5]));
+        b.Color = new Color(0.35f, 0.35f, 0.35f);
+        b.AddQuad(Bottom(outline[6]), Bottom(outline[2]), Bottom(outline[1]), Bottom(outline[0]));
+        b.AddTriangle(Bottom(outline[5]), Bottom(outline[4]), Bottom(outline[3]));
+        b.Color = new Color(0.6f, 0.6f, 0.6f);
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var c = outline[(i + 1) % outline.Length];
+            b.AddQuad(Bottom(c), Top(c), Top(a), Bottom(a));
+        }
+        return b.Build(name);
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class MissionMaster
         if (TilesMaster.instance is not { } tiles) return;
         var goal = NextGoal(tiles, job);
         if (goal is not null) arrow.target = goal;
+        arrow.offRoute = OffRoute;
     }
 
     private static Transform? NextGoal(TilesMaster tiles, Mission job)
@@ -52,40 +53,71 @@ public sealed partial class MissionMaster
         return null;
     }
 
-    /// <summary>Kilometres left on the job under way: along the job road's joints from the truck, plus the straight
-    /// legs inside the cities; in the destination city the straight line to the delivery point.</summary>
+    /// <summary>The truck is on a road that does not lead to the destination, or in a city that has no road to it:
+    /// no distance along the roads can be given, and the arrow points back the way it last led.</summary>
+    public bool OffRoute =>
+        CurrentJob is { } job && TilesMaster.instance is { } tiles && !ReferenceEquals(tiles.activeCity, job.finishCity)
+        && (tiles.activeTile is not null || tiles.activeCity is not null) && RouteLeg(tiles, job) is null;
+
+    /// <summary>Kilometres left on the job under way: along the joints of the road the truck follows (the job's
+    /// road, or another road that reaches the destination) from the truck, plus the straight legs inside the cities;
+    /// in the destination city the straight line to the delivery point. Off the route the straight line as well, which
+    /// the job panel does not show.</summary>
     public float DistanceCounter()
     {
         if (CurrentJob is not { } job || TilesMaster.instance is not { } tiles) return 0f;
         var truck = GameMaster.instance?.playerCar;
         var p = truck is null ? Vector3.Zero : truck.Transform.Position;
         var d = job.finishPoint.Transform.Position;
-        var road = missionRoad;
-        float metres = 0f;
-        if (tiles.activeTile is { } on)
-        {
-            if (road is not null)
-            {
-                metres += AlongRoad(road, on, p);
-                metres += Vector3.Distance(d, ExitJoint(road).Transform.Position);
-            }
-        }
-        else if (ReferenceEquals(tiles.activeCity, job.finishCity))
+        float metres;
+        if (ReferenceEquals(tiles.activeCity, job.finishCity) || RouteLeg(tiles, job) is not { } leg)
         {
             metres = Vector3.Distance(d, p);
         }
-        else if (road is not null)
+        else if (tiles.activeTile is { } on)
         {
-            metres = TilesLength(road) + Vector3.Distance(d, ExitJoint(road).Transform.Position)
-                + Vector3.Distance(p, EntryJoint(road).Transform.Position);
+            metres = AlongRoad(leg, on, p) + Vector3.Distance(d, ExitJoint(leg).Transform.Position);
+        }
+        else
+        {
+            metres = TilesLength(leg.Road) + Vector3.Distance(d, ExitJoint(leg).Transform.Position)
+                + Vector3.Distance(p, EntryJoint(leg).Transform.Position);
         }
         return metres / 1000f;
     }
 
-    /// <summary>From the truck to the joint ahead on its tile, then every later tile in driving order.</summary>
-    private float AlongRoad(Road road, Tile on, Vector3 truck)
+    /// <summary>A road and the way it is driven: from its finish city to its start city when <c>Inverse</c>.</summary>
+    private readonly record struct Leg(Road Road, bool Inverse);
+
+    /// <summary>The road the truck follows from where it is towards the destination: the road of its tile if that
+    /// reaches the destination, in the start city the job's road, in another city its road to the destination.</summary>
+    private Leg? RouteLeg(TilesMaster tiles, Mission job)
     {
-        var tiles = road.tiles;
+        var destination = job.finishCity;
+        if (tiles.activeTile is { } on)
+        {
+            if (on.parentRoad is not { } road) return null;
+            if (ReferenceEquals(road, missionRoad)) return new Leg(road, inverse);
+            if (ReferenceEquals(road.FinishCity, destination)) return new Leg(road, false);
+            if (ReferenceEquals(road.StartCity, destination)) return new Leg(road, true);
+            return null;
+        }
+        var city = tiles.activeCity;
+        if (city is null) return null;
+        if (ReferenceEquals(city, job.startCity) && missionRoad is not null) return new Leg(missionRoad, inverse);
+        foreach (var road in tiles.roads)
+        {
+            if (ReferenceEquals(road.StartCity, city) && ReferenceEquals(road.FinishCity, destination)) return new Leg(road, false);
+            if (ReferenceEquals(road.StartCity, destination) && ReferenceEquals(road.FinishCity, city)) return new Leg(road, true);
+        }
+        return null;
+    }
+
+    /// <summary>From the truck to the joint ahead on its tile, then every later tile in driving order.</summary>
+    private static float AlongRoad(Leg leg, Tile on, Vector3 truck)
+    {
+        var tiles = leg.Road.tiles;
+        bool inverse = leg.Inverse;
         float metres = 0f;
         bool reached = false;
         for (int k = 0; k < tiles.Length; k++)
@@ -102,9 +134,9 @@ public sealed partial class MissionMaster
         return metres;
     }
 
-    /// <summary>The job road's joint at the start city.</summary>
-    private Connector EntryJoint(Road road) => (inverse ? road.finishCityCon : road.startCityCon)!;
+    /// <summary>The joint where the leg's road is entered.</summary>
+    private static Connector EntryJoint(Leg leg) => (leg.Inverse ? leg.Road.finishCityCon : leg.Road.startCityCon)!;
 
-    /// <summary>The job road's joint at the destination.</summary>
-    private Connector ExitJoint(Road road) => (inverse ? road.startCityCon : road.finishCityCon)!;
+    /// <summary>The leg's joint at the destination.</summary>
+    private static Connector ExitJoint(Leg leg) => (leg.Inverse ? leg.Road.startCityCon : leg.Road.finishCityCon)!;
 }

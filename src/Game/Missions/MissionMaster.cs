@@ -13,6 +13,7 @@ namespace AlpineHaul.Missions;
 public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
 {
     public const string DeliveredMessage = "CARGO DELIVERED!";
+    public const string CancelledMessage = "JOB CANCELLED";
 
     /// <summary>Game seconds after a delivery before the city's job points come back.</summary>
     public const float RefreshDelay = 5f;
@@ -134,7 +135,7 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
     {
         if (CurrentJob is not { } job) return;
         GameMaster.instance?.ShowPopup(DeliveredMessage, job.reward);
-        Data.GetCash(job.reward);
+        Data.GetCash(job.reward, CashReason.Delivery, JobTexts.Route(job));
         inMission = false;
         job.active = false;
         RemoveTrailer();
@@ -146,7 +147,9 @@ public sealed partial class MissionMaster : Component, ISingleton, IMissionGuide
     public void CancelMission()
     {
         if (CurrentJob is not { } job) return;
-        Data.GetCash(-MissionMoney.Penalty(job.reward, Data.Economy.Rewards));
+        int penalty = MissionMoney.Penalty(job.reward, Data.Economy.Rewards);
+        GameMaster.instance?.ShowPopup(CancelledMessage, penalty);
+        Data.GetCash(-penalty, CashReason.Cancel, JobTexts.Route(job));
         job.active = false;
         RemoveTrailer();
         inMission = false;

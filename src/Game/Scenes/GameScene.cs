@@ -57,6 +57,7 @@ public static partial class GameScene
 
         var game = runtime.CreateObject("Game Master").AddComponent<GameMaster>();
         game.SceneObject.AddComponent<TruckRecovery>().nodeHeight = LevelRoadProfile.NodeHeight;
+        game.SceneObject.AddComponent<DriveLog>();
         game.dayNightCont = sun;
         var condition = runtime.CreateObject("Truck Condition").AddComponent<TruckConditionMaster>();
         var lights = runtime.CreateObject("Light Master").AddComponent<LightMaster>();

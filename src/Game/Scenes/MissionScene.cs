@@ -26,10 +26,17 @@ public static class MissionScene
 
         var arrow = runtime.CreateObject("Guidance Arrow", active: false);
         arrow.AddComponent<ArrowMount>();
-        var renderer = arrow.AddComponent<MeshRenderer>();
+        master.targetArrow = arrow.AddComponent<TargetArrow>();
+        var look = runtime.CreateObject("Arrow Look", arrow.Transform);
+        var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = MissionMarkers.Arrow;
         renderer.Material = MissionMarkers.ArrowMaterial;
-        master.targetArrow = arrow.AddComponent<TargetArrow>();
+        master.targetArrow.look = renderer;
+        var outline = runtime.CreateObject("Arrow Outline", look.Transform);
+        outline.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.2f, 0f);
+        var edge = outline.AddComponent<MeshRenderer>();
+        edge.Mesh = MissionMarkers.ArrowOutline;
+        edge.Material = MissionMarkers.OutlineMaterial;
 
         JobPointDressing.Dress(cities, hud);
         return new Parts(master, offers, job, panel, master.targetArrow, screens);

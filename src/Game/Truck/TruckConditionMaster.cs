@@ -74,7 +74,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Refuel()
     {
         if (fuelCurrent >= fuelMax) return;
-        if (DataContainer.instance?.TryPay(refillPrice) != true) return;
+        if (DataContainer.instance?.TryPay(refillPrice, CashReason.Fuel) != true) return;
         refillLabel?.SetActive(false);
         StartRoutine(RefuelCor());
     }
@@ -83,7 +83,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Repair()
     {
         if (healthCurrent >= healthMax) return;
-        if (DataContainer.instance?.TryPay(repairPrice) != true) return;
+        if (DataContainer.instance?.TryPay(repairPrice, CashReason.Repair) != true) return;
         repairLabel?.SetActive(false);
         StartRoutine(RepairCor());
     }
@@ -93,10 +93,11 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Crash(float damage)
     {
         if (_crashTimeout > 0f) return;
+        if (DriveLog.instance.IsAlive()) DriveLog.instance.Crash(damage);
         if (InMission)
         {
             GameMaster.instance?.ShowPopup(CargoDamageMessage, CargoDamageFine);
-            DataContainer.instance?.GetCash(-CargoDamageFine);
+            DataContainer.instance?.GetCash(-CargoDamageFine, CashReason.Damage);
         }
         healthCurrent -= damage;
     }

@@ -147,6 +147,29 @@ public class AdWrapperTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_with_show_ads_asks_for_an_interstitial_each_time_it_opens_and_the_trigger_can_ask_at_start()
+    {
+        var world = World(AdsWorld.Settings(_server.Root, useAdSdk: false, isDebugAds: true) with { ShowOnStart = true });
+        var ads = world.PlaceAds();
+        var screen = world.Runtime.CreateObject("Screen", active: false);
+        screen.AddComponent<ShowAds>();
+        using var log = Log.Record();
+        world.Frames();
+        Assert.True(ads.Wrapper.adCanvasGO!.ActiveSelf);
+
+        for (int i = 0; i < 2; i++)
+        {
+            world.Press(Key.Backspace);
+            world.Frames();
+            screen.SetActive(true);
+            Assert.True(ads.Wrapper.adCanvasGO.ActiveSelf);
+            screen.SetActive(false);
+        }
+
+        Assert.Equal(3, log.Messages.Count(m => m == "Show Ad"));
+    }
+
+    [Fact]
     public void A_second_wrapper_in_a_later_scene_removes_itself_and_the_first_keeps_its_loaded_adverts()
     {
         AdFixtures.ServeUnits(_server);
@@ -175,6 +198,7 @@ public class AdWrapperTests : IDisposable
         var requests = new List<double>();
         world.Network.Interstitial.OnAdLoadFailedEvent += (_, _) => failures.Add(world.Time.Elapsed);
         int seen = 0;
+        using var log = Log.Record();
 
         Assert.True(world.RunUntil(() =>
         {
@@ -187,6 +211,33 @@ public class AdWrapperTests : IDisposable
         }, realSeconds: 30));
 
         for (int i = 0; i < 3; i++) Assert.Equal(failures[i] + 3.0, requests[i + 1], 1.0 / 60 + 1e-6);
+        Assert.Single(log.Messages, m => m.StartsWith("AdNetwork: interstitial test-interstitial failed to load (NetworkError:"));
+    }
+
+    [Theory]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"rewarded\", \"adverts\": [ { \"picture\": \"picture.png\" } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"picture.png\", \"countdown\": 600 } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [] }", AdErrorCode.NoFill)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"page.html\" } ] }", AdErrorCode.BadAdvert)]
+    [InlineData("{ \"format\": \"interstitial\", \"adverts\": [ { \"picture\": \"file:///etc/hostname\" } ] }", AdErrorCode.BadAdvert)]
+    public void A_malformed_advert_file_or_picture_fails_the_load_with_its_reason_and_nothing_is_shown(string file, AdErrorCode code)
+    {
+        _server.Serve(AdsWorld.InterstitialUnit + ".json", file);
+        _server.Serve("page.html", AdFixtures.NotAPicture);
+        _server.Serve("picture.png", AdFixtures.Picture);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        AdError? failure = null;
+        world.Network.Interstitial.OnAdLoadFailedEvent += (_, e) => failure ??= e;
+
+        Assert.True(world.RunUntil(() => failure is not null));
+        Assert.Equal(code, failure!.Code);
+        ads.Wrapper.ShowInterstitial();
+        world.Frames();
+
+        Assert.Null(world.Network.Showing);
+        Assert.False(OrixAdsManager.IsAvailableInterstitial);
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public class GameStateTests
     {
         using var world = new DataTestWorld();
         world.Game.userCash = 100;
-        world.Game.GetCash(-250);
+        world.Game.GetCash(-250, CashReason.Fine);
         Assert.Equal(-150, world.Game.userCash);
     }
 
@@ -89,7 +89,7 @@ public class GameStateTests
     {
         using var world = new DataTestWorld();
         world.Game.userCash = cash;
-        Assert.Equal(paid, world.Game.TryPay(price));
+        Assert.Equal(paid, world.Game.TryPay(price, CashReason.Purchase));
         Assert.Equal(left, world.Game.userCash);
     }
 }

@@ -25,7 +25,7 @@ public class GameFlowTests : IDisposable
 
         Assert.True(_scene.Popup.SceneObject.ActiveSelf);
         Assert.True(_scene.Popup.show);
-        Assert.Equal(("SPEEDING TICKET", "200"), (_scene.Popup.message!.Value, _scene.Popup.money!.Value));
+        Assert.Equal(("SPEEDING TICKET", "-200"), (_scene.Popup.message!.Value, _scene.Popup.money!.Value));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class PopupTests : IDisposable
         Assert.Equal(0f, heights[^1]);
         Assert.False(_popup.show);
         Assert.Equal("CARGO DELIVERED!", _popup.message!.Value);
-        Assert.Equal("4200", _popup.money!.Value);
+        Assert.Equal("+4200", _popup.money!.Value);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class PopupTests : IDisposable
         _world.Frames(8 - framesBefore, Dt);
 
         Assert.Equal("SPEEDING TICKET", _popup.message!.Value);
-        Assert.Equal("350", _popup.money!.Value);
+        Assert.Equal("-350", _popup.money!.Value);
         // Eight frames after the first message: four held, four rising.
         Assert.Equal(200f, Height);
     }
@@ -77,12 +77,16 @@ public class PopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-200, "-200")]
-    [InlineData(0, "0")]
-    [InlineData(1234567, "1234567")]
-    public void The_amount_is_a_plain_integer(int amount, string shown)
+    [InlineData("CARGO DELIVERED!", 1234567, "+1234567", false)]
+    [InlineData("CARGO DAMAGE", 200, "-200", true)]
+    [InlineData("SPEEDING TICKET", 350, "-350", true)]
+    [InlineData("JOB CANCELLED", 84, "-84", true)]
+    [InlineData("CARGO DAMAGE", -200, "-200", true)]
+    [InlineData("CARGO DELIVERED!", 0, "0", false)]
+    public void Costs_show_a_minus_in_red_and_earnings_a_plus_in_green(string message, int amount, string shown, bool cost)
     {
-        Show("CARGO DAMAGE", amount);
+        Show(message, amount);
         Assert.Equal(shown, _popup.money!.Value);
+        Assert.Equal(cost ? Popup.CostColor : Popup.EarningColor, _popup.money.Color);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Jobs.Support;
 using AlpineHaul.Game.Tests.World;
+using AlpineHaul.Missions;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Game.Tests.Jobs;
@@ -126,6 +127,75 @@ public class GuidanceTests
 
         world.Truck.Position = new Vector3(0f, 0f, 10f);
         Assert.Equal(1.06f, world.Missions.DistanceCounter(), 5);
+    }
+
+    [Fact]
+    public void Off_the_route_the_readout_and_the_arrow_say_so_instead_of_a_distance()
+    {
+        using var world = new LineWorld(FourTiles, deliveryLeg: 50f);
+        world.InCity(world.A);
+        world.TakeJobToB();
+        Assert.False(world.Missions.OffRoute);
+        // The panel reads every frame; the streaming and the truck stay as the test sets them.
+        (world.Tiles.init, world.Game.init) = (true, true);
+        var panel = world.Missions.SceneObject.AddComponent<InfoPanel>();
+        panel.distText = world.Runtime.CreateObject("Distance").AddComponent<Text>();
+
+        // The side road from A leads to C, not to the destination: no figure along the roads can be given.
+        world.OnTile(world.Side, world.Side.tiles[1]);
+        world.Missions.UpdateArrowRotation();
+        Assert.True(world.Missions.OffRoute);
+        Assert.True(world.Arrow.offRoute);
+        world.Runtime.Frame(1f / 60f);
+        Assert.True(world.Missions.OffRoute);
+        Assert.Equal(InfoPanel.WrongRoad, panel.distText.Value);
+
+        // C has no road to B either.
+        world.InCity(world.C);
+        Assert.True(world.Missions.OffRoute);
+
+        // Back on the job's road the figure returns, and the arrow its colour.
+        world.OnTile(world.Road, world.Road.tiles[2]);
+        world.Missions.UpdateArrowRotation();
+        world.Truck.Position = world.Road.tiles[2].frontCon!.Transform.Position;
+        world.Runtime.Frame(1f / 60f);
+        Assert.False(world.Arrow.offRoute);
+        Assert.Equal("0.45 KM", panel.distText.Value);
+    }
+
+    [Fact]
+    public void Another_road_that_reaches_the_destination_is_measured_along_its_own_joints()
+    {
+        using var world = new LineWorld(FourTiles, deliveryLeg: 50f);
+        var job = world.TakeJobToB();
+        // The same job from C: C's only road leads to A, which is now the destination.
+        job.startCity = world.C;
+        job.finishCity = world.A;
+        job.finishPoint = world.PointOf(world.A);
+        world.OnTile(world.Side, world.Side.tiles[1]);
+        world.Truck.Position = new Vector3(300f, 0f, 0f);
+
+        // Backwards along the side road: 200 to S1's rear joint, S0's 100, then 40 from A's exit to its job point.
+        Assert.False(world.Missions.OffRoute);
+        Assert.Equal(0.34f, world.Missions.DistanceCounter(), 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)] // camera level behind: the face tips up towards it
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.3f, 1f)] // camera to the right
+    public void The_model_tips_its_face_to_the_camera_and_keeps_pointing_along_the_heading(float up, float side)
+    {
+        var toCamera = Vector3.Normalize(new Vector3(side, up, 1f));
+        var q = TargetArrow.Tipped(toCamera);
+        var face = Vector3.Transform(Vector3.UnitY, q);
+        var along = Vector3.Transform(-Vector3.UnitZ, q);
+
+        Assert.True(Vector3.Dot(face, toCamera) > 0.5f, $"face {face} turns to the camera");
+        Assert.True(face.Y > 0f);
+        // Its length stays in the upright plane of the heading: no sideways lean.
+        Assert.Equal(0f, along.X, 4);
+        Assert.True(along.Z < 0f);
     }
 
     private static Vector3 Along(Connector from, Connector to, float metres) =>

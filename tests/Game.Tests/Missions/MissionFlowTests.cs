@@ -122,7 +122,7 @@ public class MissionFlowTests : IDisposable
 
         Assert.False(_missions.inMission);
         Assert.Equal(cash + 900, _world.Game.userCash);
-        Assert.Equal(("CARGO DELIVERED!", "900"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
+        Assert.Equal(("CARGO DELIVERED!", "+900"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
         Assert.Null(_world.Scene.Vehicle.Trailer);
         Assert.All(geneva.missionPoints, p => Assert.False(p.ActiveSelf));
 
@@ -172,6 +172,7 @@ public class MissionFlowTests : IDisposable
         _world.Press(Key.Enter);
 
         Assert.Equal(cash - penalty, _world.Game.userCash);
+        Assert.Equal(("JOB CANCELLED", $"-{penalty}"), (_world.Scene.Popup.message!.Value, _world.Scene.Popup.money!.Value));
         Assert.False(_missions.inMission);
         Assert.False(_world.Game.missions[_world.Game.currentMission].active);
         Assert.False(_missions.currentMissionScreen.ActiveSelf);

@@ -155,6 +155,7 @@ public sealed class AdNetwork
 
     internal void Loaded(AdSlot slot, LoadedAdvert advert)
     {
+        slot.Failing = false;
         slot.Advert = advert;
         slot.State = AdSlotState.Ready;
         if (slot.Format == AdFormat.Rewarded) Rewarded.Loaded(slot.Unit);
@@ -165,7 +166,9 @@ public sealed class AdNetwork
     {
         slot.State = AdSlotState.Empty;
         slot.Advert = null;
-        Log.Info($"AdNetwork: {Name(slot.Format)} {slot.Unit} failed to load ({error}).");
+        // The wrapper retries for ever; one line per run of failures keeps the log readable.
+        if (!slot.Failing) Log.Info($"AdNetwork: {Name(slot.Format)} {slot.Unit} failed to load ({error}).");
+        slot.Failing = true;
         if (slot.Format == AdFormat.Rewarded) Rewarded.LoadFailed(slot.Unit, error);
         else Interstitial.LoadFailed(slot.Unit, error);
     }
@@ -193,6 +196,9 @@ internal sealed class AdSlot(string unit, AdFormat format)
     public AdFormat Format { get; } = format;
     public AdSlotState State { get; set; }
     public LoadedAdvert? Advert { get; set; }
+
+    /// <summary>The last load failed.</summary>
+    public bool Failing { get; set; }
 }
 
 /// <summary>An advert ready to show: its decoded picture, countdown and reward.</summary>

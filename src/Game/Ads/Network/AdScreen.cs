@@ -13,7 +13,9 @@ public sealed class AdScreen : Component
 {
     public const int SortOrder = 1000;
 
-    private static readonly Vector2 PictureArea = new(1640f, 880f);
+    private static readonly Vector2 PictureArea = new(1560f, 800f);
+    private static readonly Vector2 ButtonSize = new(320f, 90f);
+    private const float Margin = 30f;
 
     private AdNetwork? _network;
     private Image? _picture;
@@ -47,13 +49,14 @@ public sealed class AdScreen : Component
         UiFactory.CreateImage(o.Transform, "Backdrop", new Color(0.01f, 0.02f, 0.03f, 0.96f)).RectTransform!.Stretch();
         screen._picture = UiFactory.CreateImage(o.Transform, "Picture", Color.White);
         screen._picture.RaycastTarget = false;
-        var badge = HudStyle.Box(o.Transform, "Badge", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(110f, 52f), HudStyle.Gold);
+        var badge = HudStyle.Box(o.Transform, "Badge", new Vector2(0f, 1f), new Vector2(Margin, -Margin - 19f), new Vector2(110f, 52f), HudStyle.Gold);
         HudStyle.Label(badge.Transform, "Badge Text", "AD", HudStyle.BodyText, new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 52f),
             TextAnchor.MiddleCenter, new Color(0.05f, 0.05f, 0.05f), bold: true);
-        screen._countdownText = HudStyle.Label(o.Transform, "Countdown", "", HudStyle.BodyText, new Vector2(1f, 1f), new Vector2(-40f, -40f),
+        screen._countdownText = HudStyle.Label(o.Transform, "Countdown", "", HudStyle.BodyText, new Vector2(1f, 1f), new Vector2(-Margin, -Margin),
             new Vector2(420f, 60f), TextAnchor.MiddleRight, HudStyle.Soft, bold: true);
         screen.CloseButton = HudStyle.KeyButton(o.Transform, "Close", "CLOSE", GameActions.Back, HudStyle.Neutral, new Vector2(1f, 1f),
-            new Vector2(-40f, -40f), new Vector2(260f, 96f));
+            new Vector2(-Margin, -Margin), ButtonSize);
+        screen.CloseButton.OnClick.Add(AdClick.On(parent.SceneObject).Play);
         screen.CloseButton.OnClick.Add(screen.Close);
         return screen;
     }
@@ -108,11 +111,12 @@ public sealed class AdScreen : Component
         string count = seconds.ToString(CultureInfo.InvariantCulture);
         bool counting = _remaining > 0f;
         _countdownText!.Value = _format == AdFormat.Rewarded ? $"REWARD IN {count}" : counting ? $"CLOSE IN {count}" : "";
-        // The rewarded advert's skip button sits under its countdown; the interstitial's shows when it may close.
+        // The rewarded advert can be skipped at once; the interstitial's button shows when it may close. The
+        // countdown stands beside the button, or in its place.
         bool closable = _format == AdFormat.Rewarded || !counting;
         CloseButton!.SceneObject.SetActive(closable);
-        var place = CloseButton.GetComponent<RectTransform>()!;
-        place.AnchoredPosition = new Vector2(-40f, _format == AdFormat.Rewarded ? -120f : -40f);
+        float x = closable ? -(Margin * 2f + ButtonSize.X) : -Margin;
+        _countdownText.RectTransform!.AnchoredPosition = new Vector2(x, -Margin - (ButtonSize.Y - 60f) / 2f);
     }
 
     private void SetLabel(string label) =>

@@ -66,6 +66,7 @@ internal sealed class DrivingScene
         Master.settingScreen = SettingScreen;
         Master.speedLimitGO = SpeedLimit;
         Master.popUp = Popup;
+        DriveLog = Master.SceneObject.AddComponent<DriveLog>();
 
         Condition = runtime.CreateObject("TruckCondition").AddComponent<TruckConditionMaster>();
         Condition.fuelBarImage = FuelBar;
@@ -87,6 +88,7 @@ internal sealed class DrivingScene
     public DayNight DayNight { get; }
     public GameMaster Master { get; }
     public TruckConditionMaster Condition { get; }
+    public DriveLog DriveLog { get; }
     public LightMaster LightSwitch { get; }
     public Popup Popup { get; }
     public Image FuelBar { get; }
