@@ -24,12 +24,15 @@ internal static partial class DrivingScreen
         // Built with the screen, before any truck, so the controls write each step's input before the truck reads it.
         var controls = root.SceneObject.AddComponent<PlayerControls>();
         driving.controls = controls;
-        controls.throttlePedal = Pedal(screen, "Gas Pedal", "GAS", GameActions.Throttle, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f));
-        controls.brakePedal = Pedal(screen, "Brake Pedal", "BRAKE", GameActions.Brake, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f));
-        // The brake sound plays from the pedal itself, once per press.
+        var pedals = UiFactory.CreateElement(root, "Pedals");
+        pedals.Stretch();
+        driving.pedals = pedals.SceneObject;
+        controls.throttlePedal = Pedal(screen, pedals.Transform, "Gas Pedal", "GAS", GameActions.Throttle, Go, new Vector2(-32f, 32f), new Vector2(200f, 330f));
+        controls.brakePedal = Pedal(screen, pedals.Transform, "Brake Pedal", "BRAKE", GameActions.Brake, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f));
+        // The brake sound plays from the pedal itself, which keeps its object while the pedals are hidden.
         controls.brakePedal.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
         controls.brakePedal.SceneObject.AddComponent<StopSound>();
-        Horn(screen);
+        Horn(screen, pedals.Transform);
 
         var arrows = UiFactory.CreateElement(root, "Arrow Buttons", active: false);
         arrows.Stretch();
@@ -55,10 +58,10 @@ internal static partial class DrivingScreen
     }
 
     /// <summary>A pedal: held with the pointer, or through its action's keys.</summary>
-    private static PedalButton Pedal(ScreenBuilder screen, string name, string label, InputAction action, Color color, Vector2 position,
-        Vector2 size)
+    private static PedalButton Pedal(ScreenBuilder screen, Transform parent, string name, string label, InputAction action, Color color,
+        Vector2 position, Vector2 size)
     {
-        var button = screen.Button(screen.Root, name, label, action, color, BottomRight, position, size, clicks: false);
+        var button = screen.Button(parent, name, label, action, color, BottomRight, position, size, clicks: false);
         return button.SceneObject.AddComponent<PedalButton>();
     }
 
@@ -68,9 +71,9 @@ internal static partial class DrivingScreen
         return button.SceneObject.AddComponent<PedalButton>();
     }
 
-    private static void Horn(ScreenBuilder screen)
+    private static void Horn(ScreenBuilder screen, Transform parent)
     {
-        var button = screen.Button(screen.Root, "Horn Button", "HORN", GameActions.Horn, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f),
+        var button = screen.Button(parent, "Horn Button", "HORN", GameActions.Horn, Neutral, BottomRight, new Vector2(-480f, 32f), new Vector2(180f, 130f),
             clicks: false);
         // The horn sounds from the button itself.
         var horn = button.SceneObject.AddComponent<AudioSource>();
@@ -106,23 +109,28 @@ internal static partial class DrivingScreen
     }
 
     /// <summary>The fuel-station and repair-shop prompts the stations show while the truck stands in them; their
-    /// buttons buy a full tank or a full repair.</summary>
+    /// buttons buy a full tank or a full repair, and say why when they cannot.</summary>
     private static void Prompts(ScreenBuilder screen, Controllers controllers)
     {
         var condition = controllers.Condition;
         var game = controllers.Game;
-        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", $"REFILL  {condition.refillPrice}", GameActions.Refill, -300f, condition.Refuel);
-        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", $"REPAIR  {condition.repairPrice}", GameActions.Repair, 300f, condition.Repair);
+        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", false, GameActions.Refill, -300f, condition.Refuel);
+        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", true, GameActions.Repair, 300f, condition.Repair);
         condition.refillLabel = game.refillLabel;
         condition.repairLabel = game.repairLabel;
     }
 
-    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, string label, InputAction action, float x, Action buy)
+    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, bool repair, InputAction action, float x, Action buy)
     {
-        var panel = Box(screen.Root, name, BottomCentre, new Vector2(x, 210f), new Vector2(540f, 190f));
-        Label(panel.Transform, "Title", title, BodyText, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(500f, 50f),
+        var panel = Box(screen.Root, name, BottomCentre, new Vector2(x, 210f), new Vector2(540f, 230f));
+        Label(panel.Transform, "Title", title, BodyText, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 46f),
             TextAnchor.MiddleCenter, Soft, bold: true);
-        screen.Button(panel.Transform, "Buy Button", label, action, Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(440f, 100f), buy);
+        var prompt = panel.SceneObject.AddComponent<StationPrompt>();
+        prompt.repair = repair;
+        prompt.reason = Label(panel.Transform, "Reason", "", SmallText, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(520f, 40f),
+            TextAnchor.MiddleCenter, Gold);
+        prompt.buy = screen.Button(panel.Transform, "Buy Button", "", action, Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(440f, 100f), buy);
+        prompt.price = prompt.buy.Transform.Children[0].SceneObject.GetComponent<Text>();
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

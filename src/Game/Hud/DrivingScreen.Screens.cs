@@ -31,11 +31,12 @@ internal static partial class DrivingScreen
 
     private static PausingScreen PauseScreen(ScreenBuilder screen, GameMaster game)
     {
-        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(640f, 760f));
+        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(1500f, 860f));
         var pause = o.AddComponent<PausingScreen>();
         Title(panel, "PAUSED");
-        var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(0f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
-        // Settings opens a screen built after this one, so that it draws above; its click is wired then.
+        var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(-380f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
+        var confirmRestart = RestartConfirmation(screen, o.Transform, game);
+        // Settings and controls open screens built after this one, so that they draw above; their clicks are wired then.
         (string Label, InputAction Action, Action? Click)[] rows =
         [
             ("RESUME", GameActions.Pause, () =>
@@ -49,24 +50,52 @@ internal static partial class DrivingScreen
                 status.Value = "DRIVE SAVED";
             }),
             ("SETTINGS", GameActions.Settings, null),
-            ("RESTART", GameActions.Restart, game.Restart),
+            ("CONTROLS", GameActions.Controls, null),
+            ("RESTART", GameActions.Restart, () => confirmRestart.SetActive(true)),
             ("MENU", GameActions.Menu, game.MenuClick),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
             var button = screen.Button(panel, rows[i].Label, rows[i].Label, rows[i].Action, i == 0 ? Primary : Neutral, PanelTop,
-                new Vector2(0f, -130f - i * 112f), new Vector2(480f, 96f), rows[i].Click);
+                new Vector2(-380f, -130f - i * 106f), new Vector2(480f, 92f), rows[i].Click);
             if (rows[i].Action == GameActions.Settings) screen.SettingsButton = button;
+            if (rows[i].Action == GameActions.Controls) screen.ControlsButton = button;
             if (rows[i].Action == GameActions.Menu) ShowOnlyWithMenu(screen, button);
         }
+        Logbook(panel, new Vector2(290f, -130f), new Vector2(820f, 560f));
         return pause;
     }
+
+    /// <summary>The drive's totals and latest entries, in a card at <paramref name="position"/> from the panel's top.</summary>
+    private static LogbookView Logbook(Transform panel, Vector2 position, Vector2 size)
+    {
+        var card = Box(panel, "Logbook", PanelTop, position, size, Card);
+        card.RaycastTarget = false;
+        var view = card.SceneObject.AddComponent<LogbookView>();
+        TopLabel(card.Transform, "Caption", "THIS DRIVE", SmallText, new Vector2(0f, -16f), new Vector2(size.X - 40f, 36f), Caption, bold: true);
+        view.totals = TopLabel(card.Transform, "Totals", "", SmallText, new Vector2(0f, -56f), new Vector2(size.X - 40f, 40f), Gold, bold: true);
+        view.entries = Label(card.Transform, "Entries", "", SmallText, PanelTop, new Vector2(0f, -112f), new Vector2(size.X - 60f, size.Y - 130f),
+            TextAnchor.UpperLeft, Soft);
+        return view;
+    }
+
+    /// <summary>Restarting throws the drive away, so it asks first. Enter restarts, Backspace goes back.</summary>
+    private static SceneObject RestartConfirmation(ScreenBuilder screen, Transform parent, GameMaster game)
+    {
+        var (o, panel) = ModalScreen(parent, "Restart Confirmation", new Vector2(1100f, 420f));
+        TopLabel(panel, "Question", RestartQuestion, 40f, new Vector2(0f, -50f), new Vector2(1000f, 170f));
+        screen.Button(panel, "Confirm", "RESTART", GameActions.Confirm, Danger, PanelBottom, new Vector2(-230f, 40f), new Vector2(420f, 90f), game.Restart);
+        screen.Button(panel, "Back", "BACK", GameActions.Back, Neutral, PanelBottom, new Vector2(230f, 40f), new Vector2(420f, 90f), () => o.SetActive(false));
+        return o;
+    }
+
+    public const string RestartQuestion = "START A NEW DRIVE?\nCASH, TRUCKS AND UPGRADES GO BACK TO THE START\nAND THIS DRIVE IS LOST.";
 
     /// <summary>The steering-mode choice; shown on the first run and from the pause screen. Closing it resumes the
     /// drive unless another screen still holds the pause.</summary>
     private static PausingScreen SettingsScreen(ScreenBuilder screen)
     {
-        var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 620f));
+        var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 720f));
         var settings = o.AddComponent<PausingScreen>();
         Title(panel, "STEERING");
         (ControlTypes Mode, string Help)[] modes =
@@ -90,8 +119,13 @@ internal static partial class DrivingScreen
                 TextAnchor.MiddleCenter, Soft);
         }
         highlight.buttons = [.. choices];
-        Label(panel, "Keys", "KEYBOARD AND GAMEPAD STEER IN EVERY MODE", SmallText, PanelBottom, new Vector2(0f, 150f),
+        Label(panel, "Keys", "KEYBOARD AND GAMEPAD STEER IN EVERY MODE", SmallText, PanelBottom, new Vector2(0f, 262f),
             new Vector2(1100f, 40f), TextAnchor.MiddleCenter, Soft);
+        var touch = screen.Button(panel, "On-Screen Controls", "", GameActions.TouchControls, Neutral, PanelBottom, new Vector2(0f, 150f),
+            new Vector2(760f, 90f), fontSize: BodyText);
+        var touchLabel = touch.Transform.Children[0].SceneObject.GetComponent<Text>()!;
+        touchLabel.Value = TouchControlsSetting.Label(TouchControlsSetting.Read(screen.Runtime.Preferences));
+        touch.OnClick.Add(() => touchLabel.Value = TouchControlsSetting.Label(TouchControlsSetting.Cycle(screen.Runtime.Preferences)));
         screen.Button(panel, "Done", "DRIVE", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), settings.Close);
         return settings;
     }
@@ -103,26 +137,29 @@ internal static partial class DrivingScreen
         Title(panel, "HOW TO DRIVE");
         const string lines = """
             W / S   ACCELERATE AND BRAKE - HOLD BRAKE TO REVERSE
-            A / D   STEER          SPACE   HANDBRAKE
+            A / D   STEER      SPACE   HANDBRAKE      R   RECOVER
+            M   MAP      J   JOB      L   LIGHTS      H   HORN
             DRIVE INTO A JOB POINT IN TOWN TO TAKE A DELIVERY
-            FOLLOW THE ARROW TO THE NEXT CITY AND DELIVER FOR CASH
-            FUEL AND REPAIRS COST CASH AT THE STATIONS
+            FOLLOW THE GREEN ARROW TO THE NEXT CITY - RED MEANS TURN BACK
+            FUEL (F) AND REPAIRS (G) COST CASH AT THE STATIONS
             KEEP TO THE LIMIT IN TOWN - SPEEDING COSTS A TICKET
             EMPTY TANK, WRECKED TRUCK OR NO CASH ENDS THE DRIVE
+            F1   EVERY KEY AND GAMEPAD BUTTON
             """;
         Label(panel, "Lines", lines, BodyText, Centre, new Vector2(0f, 20f), new Vector2(1140f, 470f), TextAnchor.MiddleLeft, Soft);
         screen.Button(panel, "Got It", "GOT IT", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
         return tutorial;
     }
 
+    /// <summary>The end of a drive: what ended it, what it earned and spent, and its last entries.</summary>
     private static SceneObject LoseScreen(ScreenBuilder screen, GameMaster game)
     {
-        var (o, panel) = ModalScreen(screen.Root, "Lose Screen", new Vector2(900f, 520f), new Color(0.15f, 0f, 0f, 0.7f));
+        var (o, panel) = ModalScreen(screen.Root, "Lose Screen", new Vector2(1100f, 860f), new Color(0.15f, 0f, 0f, 0.7f));
         Title(panel, "GAME OVER");
-        Label(panel, "Reason", "OUT OF FUEL, CASH OR TRUCK", BodyText, PanelTop, new Vector2(0f, -150f), new Vector2(820f, 60f),
-            TextAnchor.MiddleCenter, Soft);
+        var view = Logbook(panel, new Vector2(0f, -230f), new Vector2(980f, 440f));
+        view.reason = TopLabel(panel, "Reason", "", 48f, new Vector2(0f, -120f), new Vector2(1000f, 70f), Popup.CostColor, bold: true);
         float restartX = screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene) ? -200f : 0f;
-        screen.Button(panel, "Restart", "RESTART", GameActions.Confirm, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
+        screen.Button(panel, "Restart", "NEW DRIVE", GameActions.Confirm, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
         var menu = screen.Button(panel, "Menu", "MENU", GameActions.Menu, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
         ShowOnlyWithMenu(screen, menu);
         return o;

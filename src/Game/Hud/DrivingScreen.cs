@@ -8,8 +8,8 @@ namespace AlpineHaul.Hud;
 
 /// <summary>Builds the driving screen over the chase view and wires it to the scene's controllers: the gauges
 /// (speed, fuel, health, cash, speed limit), the on-screen controls (pedals, wheel or arrows, horn, lights, map,
-/// pause), the station prompts, the pop-up, and the screens the drive can open (map, pause, settings, tutorial, lose,
-/// loading). Later siblings draw on top, so the screens come last, the loading screen topmost.</summary>
+/// pause), the station prompts, the pop-up, and the screens the drive can open (map, pause, settings, tutorial, controls,
+/// lose, loading). Later siblings draw on top, so the screens come last, the loading screen topmost.</summary>
 internal static partial class DrivingScreen
 {
     public const string CanvasName = "Driving Screen";
@@ -31,10 +31,12 @@ internal static partial class DrivingScreen
 
         var game = controllers.Game;
         game.cabinImage = Cabin(root);
+        // Labels over the world draw under every gauge and button.
+        var worldLayer = UiFactory.CreateElement(root, "World Layer").Stretch();
+        worldLayer.SceneObject.AddComponent<LabelLayer>();
         Gauges(screen, controllers);
         Controls(screen, controllers);
         Prompts(screen, controllers);
-        var worldLayer = UiFactory.CreateElement(root, "World Layer").Stretch();
         game.popUp = PopupPanel(root);
         FrameRate(runtime, root);
 
@@ -43,11 +45,14 @@ internal static partial class DrivingScreen
         var settings = SettingsScreen(screen);
         game.settingScreen = settings.SceneObject;
         game.tutorial = TutorialScreen(screen).SceneObject;
+        var help = ControlsScreen(screen);
         game.loseScreen = LoseScreen(screen, game);
         game.loadingScreen = LoadingScreen(root);
         screen.MapButton!.OnClick.Add(map.Open);
         screen.PauseButton!.OnClick.Add(pause.Open);
         screen.SettingsButton!.OnClick.Add(settings.Open);
+        screen.ControlsButton!.OnClick.Add(help.Open);
+        root.SceneObject.AddComponent<ControlsKey>().screen = help;
         game.steeringWheel = HudIcons.SteeringWheel();
         return new Parts(canvas, worldLayer.Transform);
     }

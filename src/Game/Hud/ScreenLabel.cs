@@ -4,7 +4,8 @@ using AlpineHaul.Engine;
 namespace AlpineHaul.Hud;
 
 /// <summary>Keeps a screen text over this object's spot in the 3D view, as seen by the main camera; the text shows
-/// only while this object is active, in front of the camera and within <see cref="range"/>.</summary>
+/// only while this object is active, in front of the camera and within <see cref="range"/>, and not where a nearer
+/// label of its <see cref="LabelLayer"/> stands.</summary>
 public sealed class ScreenLabel : Component
 {
     public Text? text;
@@ -15,7 +16,12 @@ public sealed class ScreenLabel : Component
         if (text is null) return;
         var place = CanvasPlace();
         text.SceneObject.SetActive(place is not null);
-        if (place is { } at) text.RectTransform!.AnchoredPosition = at;
+        if (place is not { } at) return;
+        text.RectTransform!.AnchoredPosition = at;
+        // The layer hides it again if a nearer label already stands there.
+        var camera = Runtime.MainCamera;
+        var layer = text.Transform.Parent?.SceneObject.GetComponent<LabelLayer>();
+        if (layer is not null && camera is not null) layer.Report(text, Vector3.Distance(Transform.Position, camera.Transform.Position));
     }
 
     protected override void OnDisabled() => text?.SceneObject.SetActive(false);

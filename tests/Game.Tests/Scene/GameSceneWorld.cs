@@ -71,8 +71,13 @@ internal sealed class GameSceneWorld : IDisposable
         public HashSet<Key> Held { get; } = new();
         public HashSet<GamepadButton> Pads { get; } = new();
 
+        /// <summary>The left mouse button, held in the middle of the window.</summary>
+        public bool Mouse { get; set; }
+
         public void Poll(InputState state)
         {
+            state.SetPointer(PointerButton.Left, Mouse);
+            state.PointerPosition = new System.Numerics.Vector2(640f, 360f);
             foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, Held.Contains(key));
             foreach (var pad in Enum.GetValues<GamepadButton>()) state.SetButton(pad, Pads.Contains(pad));
         }
