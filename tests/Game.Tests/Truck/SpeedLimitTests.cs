@@ -109,7 +109,8 @@ public sealed class SpeedLimitTests : IDisposable
         Drive(80f, Frame);
         Assert.Equal(1000 - _limit.penalty, _data.userCash);
         Assert.Equal(SpeedLimitManager.TicketMessage, _popup.message!.Value);
-        Assert.Equal(_limit.penalty.ToString(System.Globalization.CultureInfo.InvariantCulture), _popup.money!.Value);
+        // The pop-up shows the fine as a cost.
+        Assert.Equal("-" + _limit.penalty.ToString(System.Globalization.CultureInfo.InvariantCulture), _popup.money!.Value);
         Assert.Equal(0f, _fill.FillAmount);
         Assert.Equal(1, _limit.Tickets);
         // Staying too fast earns the next ticket about ten seconds later.
