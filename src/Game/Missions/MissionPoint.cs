@@ -1,4 +1,5 @@
 using AlpineHaul.Engine;
+using AlpineHaul.GameFlow;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Missions;
@@ -40,6 +41,8 @@ public sealed class MissionPoint : Component
     {
         if (!mm.IsAlive()) return;
         var master = mm!;
+        // Whatever opens here stops the drive: the truck waits where it stands.
+        GameMaster.instance?.PlayerVehicle?.Halt();
         if (!master.inMission)
         {
             if (ReferenceEquals(master.currentMission, this))

@@ -35,7 +35,10 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public int refillPrice;
     public int repairPrice;
 
-    // Nothing raises it yet; a quiet period after a hit would.
+    /// <summary>After a counted crash, further hits are ignored this long: one impact scrapes along and bounces off
+    /// several times, and the player should pay for it once.</summary>
+    public const float CrashQuietSeconds = 1.5f;
+
     private float _crashTimeout;
 
     protected override void OnCreated()
@@ -93,6 +96,7 @@ public sealed class TruckConditionMaster : Component, ISingleton
     public void Crash(float damage)
     {
         if (_crashTimeout > 0f) return;
+        _crashTimeout = CrashQuietSeconds;
         if (DriveLog.instance.IsAlive()) DriveLog.instance.Crash(damage);
         if (InMission)
         {

@@ -5,7 +5,7 @@ namespace AlpineHaul.Vehicle;
 
 /// <summary>The player's hands on <see cref="vehicle"/>: each fixed step, while the vehicle is under player control,
 /// writes its <see cref="VehicleInput"/> from the throttle, brake, steer and handbrake actions (keyboard and gamepad)
-/// always, plus the on-screen pedals and the on-screen steering source of the vehicle's steering mode (arrow buttons,
+/// always (the steer eased, see <see cref="SteerEase"/>), plus the on-screen pedals and the on-screen steering source of the vehicle's steering mode (arrow buttons,
 /// wheel or tilt). It must be created before the vehicle, so that its fixed step runs first and the vehicle drives on
 /// this frame's input.</summary>
 public sealed class PlayerControls : Component
@@ -25,6 +25,8 @@ public sealed class PlayerControls : Component
     /// <summary>The on-screen wheel the player drags in wheel mode.</summary>
     public SteeringWheelDrag SteeringWheel { get; } = new();
 
+    private readonly SteerEase _keySteer = new();
+
     private VehicleController? Driven => vehicle.IsAlive() && vehicle!.playerControl ? vehicle : null;
 
     protected override void OnFrame()
@@ -38,9 +40,14 @@ public sealed class PlayerControls : Component
 
     protected override void OnFixedStep()
     {
-        if (Driven is not { } driven) return;
+        if (Driven is not { } driven)
+        {
+            _keySteer.Reset();
+            return;
+        }
         var input = Runtime.Input;
-        float steer = GameActions.Steer(input) + ScreenSteer(driven);
+        float keys = _keySteer.Step(GameActions.Steer(input), driven.ForwardSpeed, Time.DeltaTime);
+        float steer = keys + ScreenSteer(driven);
         float throttle = MathF.Max(GameActions.Throttle.Value(input), Amount(throttlePedal));
         float brake = MathF.Max(GameActions.Brake.Value(input), Amount(brakePedal));
         driven.Input.Set(steer, throttle, brake, GameActions.Handbrake.IsDown(input));

@@ -19,8 +19,9 @@ public sealed partial class VehicleController
         if (!engineRunning) drivePedal = 0f;
         drivePedal *= Governor(forwardSpeed);
         brakePedal = MathF.Max(brakePedal, OverspeedBrake(forwardSpeed));
-        // Standing with no pedal: hold the brakes, as a driver would, so the truck does not creep.
-        if (drivePedal <= 0f && MathF.Abs(forwardSpeed) < standstillSpeed) brakePedal = MathF.Max(brakePedal, 1f);
+        // Standing with no pedal: hold the brakes, as a driver would, so the truck does not creep. Backing with no
+        // pedal brakes too: letting go of reverse means stop, not roll on.
+        if (drivePedal <= 0f && (InReverse || MathF.Abs(forwardSpeed) < standstillSpeed)) brakePedal = MathF.Max(brakePedal, 1f);
 
         drivetrain.FitTopGear(MaxSpeedMetresPerSecond, _wheels!.DriveRadius);
         float driveForce = drivetrain.Step(forwardSpeed, drivePedal, InReverse, engineTorque, engineRunning,

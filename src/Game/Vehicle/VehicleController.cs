@@ -136,6 +136,23 @@ public sealed partial class VehicleController : Component
         SteerAngle = 0f;
     }
 
+    /// <summary>Brings truck and trailer to rest where they stand: a screen that stops the drive leaves the truck
+    /// standing when the drive goes on, not rolling into the depot wall.</summary>
+    public void Halt()
+    {
+        if (_body is null) return;
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        if (Trailer is { } trailer)
+        {
+            trailer.Body.Velocity = Vector3.Zero;
+            trailer.Body.AngularVelocity = Vector3.Zero;
+        }
+        drivetrain.Reset();
+        InReverse = false;
+        _reverseTimer = 0f;
+    }
+
     internal void Hitch(VehicleTrailer trailer) => _trailer = trailer;
 
     internal void Unhitch(VehicleTrailer trailer)

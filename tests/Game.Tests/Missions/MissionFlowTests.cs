@@ -95,6 +95,22 @@ public class MissionFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_job_taken_after_driving_in_at_speed_leaves_the_truck_standing_in_the_depot()
+    {
+        var vehicle = _world.Scene.Vehicle;
+        var point = _world.Point("LYON", 0).Transform;
+        PhysicsPose.Teleport(vehicle.Body, point.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), vehicle.Body.Transform.Rotation);
+        vehicle.Body.Velocity = vehicle.Transform.Forward * 12f;
+        _world.Frames();
+        Assert.True(Offers.ActiveSelf);
+
+        _world.Press(Key.Digit1);
+        Assert.True(_missions.inMission);
+        _world.Frames(30);
+        Assert.True(vehicle.Speed < 1f, $"rolling on at {vehicle.Speed}");
+    }
+
+    [Fact]
     public void Only_the_player_opens_a_job_point()
     {
         var probe = _world.Probe(tag: "TrafficCar");

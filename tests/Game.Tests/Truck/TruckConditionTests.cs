@@ -64,7 +64,11 @@ public class TruckConditionTests : IDisposable
         Assert.Equal(GameMaster.GameState.PLAY, _scene.Master.state);
         Assert.False(_scene.LoseScreen.ActiveSelf);
 
-        if (!fuel) Condition.Crash(0.5f);
+        if (!fuel)
+        {
+            PastTheQuietPeriod();
+            Condition.Crash(0.5f);
+        }
         _world.Frames(1, Dt);
 
         Assert.Equal(GameMaster.GameState.LOSE, _scene.Master.state);
@@ -93,6 +97,20 @@ public class TruckConditionTests : IDisposable
     }
 
     [Fact]
+    public void One_impact_counts_once_and_a_hit_after_the_quiet_period_counts_again()
+    {
+        Condition.Crash(10f);
+        Condition.Crash(10f);
+        _world.Frames(1, Dt);
+        Condition.Crash(10f);
+        Assert.Equal(90f, Condition.healthCurrent);
+
+        PastTheQuietPeriod();
+        Condition.Crash(10f);
+        Assert.Equal(80f, Condition.healthCurrent);
+    }
+
+    [Fact]
     public void Saving_hands_the_current_fuel_and_health_to_the_game_state()
     {
         Condition.fuelCurrent = 42.5f;
@@ -100,4 +118,6 @@ public class TruckConditionTests : IDisposable
         Condition.SaveData();
         Assert.Equal((42.5f, 17f), (_world.Game.fuel, _world.Game.health));
     }
+
+    private void PastTheQuietPeriod() => _world.Frames((int)MathF.Ceiling(TruckConditionMaster.CrashQuietSeconds / Dt), Dt);
 }

@@ -143,6 +143,20 @@ public class DrivingTests
     }
 
     [Fact]
+    public void Letting_go_of_the_brake_while_backing_stops_the_truck_within_a_few_metres()
+    {
+        var scene = new TruckScene();
+        scene.Input.Brake = 1f;
+        scene.Seconds(4f);
+        Assert.True(scene.Controller.ForwardSpeed < -2f, $"backing at {scene.Controller.ForwardSpeed} m/s");
+
+        scene.Input.Set(0f, 0f, 0f);
+        var from = scene.Position;
+        Assert.NotNull(scene.SecondsUntil(() => MathF.Abs(scene.Controller.ForwardSpeed) < 0.1f, 1.5f));
+        Assert.True(Vector3.Distance(from, scene.Position) < 3f, $"rolled {Vector3.Distance(from, scene.Position):F1} m");
+    }
+
+    [Fact]
     public void The_trailer_follows_through_a_held_bend_without_jackknifing_or_leaning_over()
     {
         var scene = new TruckScene();

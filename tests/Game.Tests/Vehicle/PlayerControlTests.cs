@@ -31,6 +31,29 @@ public class PlayerControlTests
         Assert.True(_scene.Controller.ForwardSpeed > 0.5f);
     }
 
+    /// <summary>How far the keys' steer gets after a 0.1 s tap and after holding for 0.3 s, by speed in m/s.</summary>
+    [Theory]
+    [InlineData(0f, 0.6f, 1f, 1f)]
+    [InlineData(10f, 0.2f, 0.3f, 0.6f)]
+    [InlineData(25f, 0.07f, 0.12f, 0.3f)]
+    public void The_keys_steer_eases_in_more_slowly_the_faster_the_truck_goes(float speed, float tapLow, float tapHigh, float heldLow)
+    {
+        float After(float seconds)
+        {
+            var ease = new SteerEase();
+            for (int i = 0; i < seconds * 60f; i++) ease.Step(1f, speed, 1f / 60f);
+            return ease.Value;
+        }
+        Assert.InRange(After(0.1f), tapLow, tapHigh);
+        Assert.InRange(After(0.3f), heldLow, 1f);
+
+        var back = new SteerEase();
+        for (int i = 0; i < 60; i++) back.Step(1f, speed, 1f / 60f);
+        float held = back.Value;
+        for (int i = 0; i < 6; i++) back.Step(0f, speed, 1f / 60f);
+        Assert.True(held - back.Value > After(0.1f) + 0.01f || back.Value == 0f, "centres faster than it builds up");
+    }
+
     [Fact]
     public void Without_player_control_the_keys_are_ignored_and_the_script_drives()
     {
