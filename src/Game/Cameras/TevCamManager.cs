@@ -65,7 +65,21 @@ public sealed class TevCamManager : Component
     protected override void OnFrame()
     {
         if (GameActions.Camera.WasPressed(Runtime.Input)) ChangeCamera();
+        else if (TruckSwapped()) TakeViewAgain();
         ShowCabinOverlay();
+    }
+
+    /// <summary>The chase camera was handed another truck behind the switcher's back (a truck change in the garage).</summary>
+    private bool TruckSwapped() =>
+        target is not null && carCamera is not null && carCamera.target is { } now && !ReferenceEquals(now, target) && now.IsAlive();
+
+    /// <summary>Takes the view the player is in again, on the new truck. Left alone, the chase camera the truck change
+    /// switches on would share the camera with the view still in charge (the orbit camera, the roadside posts) and the
+    /// cabin overlay of a cockpit view would hang over the chase view.</summary>
+    private void TakeViewAgain()
+    {
+        cameraChangeCount = (cameraChangeCount + ViewCount - 1) % ViewCount;
+        ChangeCamera();
     }
 
     /// <summary>Moves on to the next view that is enabled and can be taken.</summary>

@@ -139,6 +139,33 @@ public class TevCamManagerTests
         Assert.Equal(TevCamManager.ChaseView, rig.Switcher.cameraChangeCount);
     }
 
+    [Theory]
+    [InlineData(TevCamManager.OrbitView)]
+    [InlineData(TevCamManager.CockpitView)]
+    [InlineData(TevCamManager.FixedView)]
+    public void A_truck_change_behind_the_switchers_back_keeps_the_view_on_the_new_truck(int view)
+    {
+        using var rig = new CameraRig();
+        var old = rig.Truck("Old", markers: CameraRig.AllMarkers);
+        rig.World.Frames(1);
+        rig.Switcher.cameraChangeCount = view - 1;
+        rig.Switcher.ChangeCamera();
+
+        // As the game controller changes a truck: the camera taken off the old one, the chase camera handed the new.
+        rig.Camera.Transform.SetParent(null);
+        rig.Runtime.DestroyImmediate(old);
+        var fresh = rig.Truck("New", x: 30f, markers: CameraRig.AllMarkers);
+        rig.Chase.Enabled = true;
+        rig.World.Frames(1);
+
+        Assert.Equal(view, rig.Switcher.cameraChangeCount);
+        Assert.False(rig.Chase.Enabled);
+        Assert.Equal(view == TevCamManager.CockpitView, rig.Cabin.SceneObject.ActiveSelf);
+        if (view == TevCamManager.OrbitView) Assert.Same(fresh.Transform, rig.Orbit.target);
+        if (view == TevCamManager.CockpitView) Assert.Same(fresh.Transform, rig.Camera.Transform.Parent!.Parent);
+        if (view == TevCamManager.FixedView) Assert.Same(fresh.Transform, rig.Posts!.target);
+    }
+
     [Fact]
     public void Without_a_live_truck_to_view_C_changes_nothing()
     {
