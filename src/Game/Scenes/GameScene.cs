@@ -92,7 +92,7 @@ public static partial class GameScene
         var chase = o.AddComponent<ChaseCamera>();
         chase.distance = 26f;
         chase.height = 9f;
-        chase.lookHeight = 3.5f;
+        chase.lookHeight = 2f;
         chase.fieldOfView = FollowFieldOfView;
         chase.Enabled = false;
         var orbit = o.AddComponent<OrbitCamera>();
