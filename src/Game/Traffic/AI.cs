@@ -86,6 +86,8 @@ public sealed class AI : Component
 
     protected override void OnFrame()
     {
+        // Paused, nothing on the road moves or decides: no node is reached and no action drawn, however long the pause.
+        if (Time.DeltaTime <= 0f) return;
         bool blocked = Sense();
         if (!blocked && speed != defSpeed && !waitForMove)
         {

@@ -50,6 +50,8 @@ public sealed class TrafficManager : Component, ISingleton
     {
         var game = GameMaster.instance;
         if (!game.IsAlive() || !game.init || !game.playerCar.IsAlive()) return;
+        // Paused, the road stands still: no spawn is tried, so a pause of any length leaves the random draws alone.
+        if (Time.DeltaTime <= 0f) return;
         // The count is of cars in play: one that parked itself (no road ahead) or was parked for its height no longer counts.
         activeCount = CountActive();
         _spawnTimer -= Time.DeltaTime;
