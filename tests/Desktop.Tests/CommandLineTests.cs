@@ -9,7 +9,7 @@ public class CommandLineTests
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions(), options);
-        Assert.Equal((1280, 720, "Game"), (options!.Width, options.Height, options.Scene));
+        Assert.Equal((1280, 720, "Menu"), (options!.Width, options.Height, options.Scene));
     }
 
     [Fact]

@@ -15,12 +15,13 @@ internal static class CommandLineParser
           --frames N         stop after N frames
           --screenshot PATH  save the last frame as a .png picture (needs a window)
           --seed N           seed of the game's random numbers
-          --scene NAME       scene to open: Game (the default), Showcase, AdLab (the advert lab), Showroom (every
-                             truck in a depot yard, N pages to the next), TrafficLab (the traffic lab), or a look at
-                             the level:
+          --scene NAME       scene to open: Menu (the default), Game (a new drive at once), Showcase, AdLab (the advert
+                             lab), Showroom (every truck in a depot yard, N pages to the next), TrafficLab (the
+                             traffic lab), or a look at the level:
                              LevelPreview:CITY[:aerial][:night] or LevelPreview:ROAD:TILE[:night]
-          --continue         continue the saved drive instead of starting a new one
-          --autopilot        let the truck drive itself: take jobs, drive them and deliver, again and again
+          --continue         open the drive and continue the saved one instead of starting a new one
+          --autopilot        let the truck drive itself: the menu starts a drive (the saved one, else a new one at the
+                             saved city), and the truck takes jobs, drives them and delivers, again and again
           --validate-level [PATH]  check a level file (default: the game's own) and print every fault, then exit
           --script PATH      play key presses timed in seconds from a file instead of the real input
           --frame-stats      print frame times at exit: median, p99, worst and hitches
@@ -121,6 +122,8 @@ internal static class CommandLineParser
             if (error is not null) return (null, error);
             if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--headless" or "--continue" or "--autopilot" or "--frame-stats") return (null, $"{name} takes no value.");
         }
+        if (o.ContinueDrive && !args.Any(a => a == "--scene" || a.StartsWith("--scene=", StringComparison.Ordinal)))
+            o = o with { Scene = DesktopOptions.DriveScene };
         if (o.Headless && o.ScreenshotPath is not null) return (null, "--screenshot needs a window; it cannot be used with --headless.");
         return (o, null);
     }

@@ -3,7 +3,11 @@ namespace AlpineHaul.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed record DesktopOptions
 {
-    public const string DefaultScene = "Game";
+    /// <summary>The program opens the menu, where drives are started.</summary>
+    public const string DefaultScene = "Menu";
+
+    /// <summary>The drive; <c>--continue</c> without <c>--scene</c> opens it directly.</summary>
+    public const string DriveScene = "Game";
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -18,8 +22,8 @@ internal sealed record DesktopOptions
     /// <summary>A file of timed key presses played instead of the keyboard, mouse and gamepad.</summary>
     public string? ScriptPath { get; init; }
 
-    /// <summary>Continue the saved drive instead of starting a new one at the saved start city (the menu's
-    /// continue button, until the menu exists).</summary>
+    /// <summary>Open the drive directly and continue the saved one there, as the menu's continue button does, instead
+    /// of starting a new drive at the saved start city.</summary>
     public bool ContinueDrive { get; init; }
 
     /// <summary>The truck drives itself from job to job: the demo, and the end-to-end driver.</summary>

@@ -20,7 +20,7 @@ internal static class HeadlessHost
         {
             start?.Invoke();
             var clock = Stopwatch.StartNew();
-            while (!runtime.HasQuit && !signal.Requested && (frames is null || done < frames))
+            while (!runtime.HasQuit && !runtime.Application.QuitRequested && !signal.Requested && (frames is null || done < frames))
             {
                 stats?.Begin();
                 runner.Step(1);

@@ -70,7 +70,7 @@ internal sealed class WindowHost : IDisposable
             start?.Invoke();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed;
-            while (!_runtime.HasQuit && !signal.Requested && !Raylib.WindowShouldClose())
+            while (!_runtime.HasQuit && !_runtime.Application.QuitRequested && !signal.Requested && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 UpdateScreen();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Input;
@@ -201,8 +202,8 @@ public sealed class TevCamManager : Component
     {
         SetFollowers(chase: false, orbit: false);
         Transform.SetParent(marker.Transform, keepWorldPose: false);
-        Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
         if (GetComponent<Camera>() is { } camera) camera.FieldOfView = MountedFieldOfView;
     }
 

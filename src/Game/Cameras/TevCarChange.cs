@@ -53,11 +53,13 @@ public sealed class TevCarChange : Component
         switcher.ChangeCamera();
     }
 
-    /// <summary>Gives the vehicle control and starts its engine, and points the switcher and the chase camera at it.</summary>
+    /// <summary>Gives the vehicle control (and the scene's player controls, if any) and starts its engine, and points
+    /// the switcher and the chase camera at it.</summary>
     private TevCamManager? TakeControl(SceneObject vehicleObject)
     {
         var vehicle = vehicleObject.GetComponent<VehicleController>()!;
         vehicle.playerControl = true;
+        if (Runtime.FindObjectOfType<PlayerControls>() is { } controls) controls.vehicle = vehicle;
         vehicle.StartStopEngine();
         var switcher = GetComponent<TevCamManager>();
         if (switcher is not null)

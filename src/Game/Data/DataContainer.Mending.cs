@@ -4,7 +4,7 @@ namespace AlpineHaul.Data;
 
 // A save the game itself would not have written must not break a later step of the game. After every load, whole or
 // partial: a truck or job list that cannot be used is not taken, an index outside its list (or a truck without a
-// template) falls back to the first entry, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
+// template) falls back to the first entry, an upgrade level outside the price table becomes the nearest one in it, and a saved drive with numbers that are not finite, or a world position of the wrong shape, is not continued.
 public sealed partial class DataContainer
 {
     private void MendLoadedState(TruckData[] heldTrucks, Mission[] heldMissions)
@@ -14,6 +14,16 @@ public sealed partial class DataContainer
         if ((uint)lastTruck >= (uint)Math.Min(trucksData.Length, _contentTrucks)) lastTruck = 0;
         if ((uint)currentMission >= (uint)missions.Length) currentMission = 0;
         if (loadGame && !UsableDrive()) loadGame = false;
+        foreach (var truck in trucksData) MendLevels(truck.upgData ??= new TruckData.UpgradesData());
+    }
+
+    // A level outside the price table would index outside it: the nearest level the table has.
+    private void MendLevels(TruckData.UpgradesData levels)
+    {
+        int top = Math.Max(1, Economy.TopUpgradeLevel);
+        levels.engine = Math.Clamp(levels.engine, 1, top);
+        levels.fuel = Math.Clamp(levels.fuel, 1, top);
+        levels.capacity = Math.Clamp(levels.capacity, 1, top);
     }
 
     private static bool UsableTrucks(TruckData[] trucks) =>

@@ -1,5 +1,6 @@
 using AlpineHaul.Ads;
 using AlpineHaul.Data;
+using AlpineHaul.Garage;
 using AlpineHaul.Missions;
 using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
@@ -24,6 +25,7 @@ public static class GameStatics
         LightMaster.instance = null;
         DriveLog.instance = null;
         TrafficManager.instance = null;
+        GarageMaster.instance = null;
         WorldLinks.speedLimit = null;
         WorldLinks.missions = null;
         AdsStatics.Reset();

@@ -31,12 +31,12 @@ internal static partial class DrivingScreen
 
     private static PausingScreen PauseScreen(ScreenBuilder screen, GameMaster game)
     {
-        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(1500f, 860f));
+        var (o, panel) = ModalScreen(screen.Root, "Pause Screen", new Vector2(1500f, 960f));
         var pause = o.AddComponent<PausingScreen>();
         Title(panel, "PAUSED");
         var status = Label(panel, "Status", "", BodyText, PanelBottom, new Vector2(-380f, 24f), new Vector2(560f, 44f), TextAnchor.MiddleCenter, Gold);
         var confirmRestart = RestartConfirmation(screen, o.Transform, game);
-        // Settings and controls open screens built after this one, so that they draw above; their clicks are wired then.
+        // Settings, controls and the garage open screens built after this one, so that they draw above; their clicks are wired then.
         (string Label, InputAction Action, Action? Click)[] rows =
         [
             ("RESUME", GameActions.Pause, () =>
@@ -51,6 +51,7 @@ internal static partial class DrivingScreen
             }),
             ("SETTINGS", GameActions.Settings, null),
             ("CONTROLS", GameActions.Controls, null),
+            ("GARAGE", GameActions.Garage, null),
             ("RESTART", GameActions.Restart, () => confirmRestart.SetActive(true)),
             ("MENU", GameActions.Menu, game.MenuClick),
         ];
@@ -60,6 +61,7 @@ internal static partial class DrivingScreen
                 new Vector2(-380f, -130f - i * 106f), new Vector2(480f, 92f), rows[i].Click);
             if (rows[i].Action == GameActions.Settings) screen.SettingsButton = button;
             if (rows[i].Action == GameActions.Controls) screen.ControlsButton = button;
+            if (rows[i].Action == GameActions.Garage) screen.GarageButton = button;
             if (rows[i].Action == GameActions.Menu) ShowOnlyWithMenu(screen, button);
         }
         Logbook(panel, new Vector2(290f, -130f), new Vector2(820f, 560f));

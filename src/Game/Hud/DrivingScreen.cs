@@ -17,9 +17,10 @@ internal static partial class DrivingScreen
     /// <summary>What the screen is wired to.</summary>
     public sealed record Controllers(GameMaster Game, TruckConditionMaster Condition, LightMaster Lights);
 
-    /// <summary>The built screen: its canvas, and the layer under its screens that other subsystems add their HUD
-    /// pieces to (the job panel, labels over the world), so that every screen still covers them.</summary>
-    public sealed record Parts(Canvas Canvas, Transform WorldLayer);
+    /// <summary>The built screen: its canvas, the layer under its screens that other subsystems add their HUD
+    /// pieces to (the job panel, labels over the world), so that every screen still covers them, and the pause
+    /// screen's garage button, which opens the garage built on a canvas of its own.</summary>
+    public sealed record Parts(Canvas Canvas, Transform WorldLayer, Button GarageButton);
 
     public static Parts Build(Runtime runtime, Controllers controllers, LevelWorld world, LevelDefinition level)
     {
@@ -37,6 +38,7 @@ internal static partial class DrivingScreen
         Gauges(screen, controllers);
         Controls(screen, controllers);
         Prompts(screen, controllers);
+        CornerMap(root, world, level);
         game.popUp = PopupPanel(root);
         FrameRate(runtime, root);
 
@@ -54,7 +56,7 @@ internal static partial class DrivingScreen
         screen.ControlsButton!.OnClick.Add(help.Open);
         root.SceneObject.AddComponent<ControlsKey>().screen = help;
         game.steeringWheel = HudIcons.SteeringWheel();
-        return new Parts(canvas, worldLayer.Transform);
+        return new Parts(canvas, worldLayer.Transform, screen.GarageButton!);
     }
 
     /// <summary>The cabin overlay: the whole window, under everything else; hidden in the chase view.</summary>

@@ -29,6 +29,17 @@ internal static class HudIcons
         return p.ToSprite();
     }
 
+    /// <summary>A thick ring with a dark edge, to circle a place on the map.</summary>
+    public static Sprite Ring(string name, Color color)
+    {
+        const int size = 64;
+        var p = TexturePainter.Blank(name, size, size);
+        var c = new Vector2(size / 2f);
+        p.Ring(c, 31f, 19f, new Color(0.05f, 0.05f, 0.06f));
+        p.Ring(c, 28f, 22f, color);
+        return p.ToSprite();
+    }
+
     public static Sprite Disc(string name, Color color, Color? rim = null)
     {
         const int size = 64;

@@ -13,6 +13,7 @@ internal sealed class ScreenBuilder(Runtime runtime, Transform root, AudioSource
     public Button? MapButton { get; set; }
     public Button? PauseButton { get; set; }
     public Button? SettingsButton { get; set; }
+    public Button? GarageButton { get; set; }
     public Button? ControlsButton { get; set; }
 
     /// <param name="clicks">Whether pressing it ticks; controls held while driving (pedals, arrows, horn) do not.</param>

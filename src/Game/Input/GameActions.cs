@@ -41,6 +41,26 @@ public static class GameActions
     public static readonly InputAction Choice2 = Row("choice 2", [Key.Digit2], [GamepadButton.DPadUp]);
     public static readonly InputAction Choice3 = Row("choice 3", [Key.Digit3], [GamepadButton.DPadRight]);
 
+    // The menu, the city chooser and the garage. Quit has no pad button of its own beyond Back, so no stray press ends the game.
+    public static readonly InputAction NewGame = Row("new game", [Key.N], [GamepadButton.FaceLeft]);
+    public static readonly InputAction Garage = Row("garage", [Key.G], [GamepadButton.RightBumper]);
+    public static readonly InputAction Quit = Row("quit", [Key.Escape], [GamepadButton.Back]);
+    public static readonly InputAction GaragePrevious = Row("garage previous", [Key.Left, Key.Q], [GamepadButton.LeftBumper]);
+    public static readonly InputAction GarageNext = Row("garage next", [Key.Right, Key.E], [GamepadButton.RightBumper]);
+    public static readonly InputAction BuyTruck = Row("buy truck", [Key.B], [GamepadButton.FaceLeft]);
+    public static readonly IReadOnlyList<InputAction> LinkButtons =
+        [Row("link 1", [Key.F6], [GamepadButton.LeftBumper]), Row("link 2", [Key.F7], [GamepadButton.LeftStick])];
+
+    /// <summary>The city chooser's buttons, keys 1 to 9, each with a pad button of its own.</summary>
+    public static readonly IReadOnlyList<InputAction> CityButtons =
+    [
+        .. new[]
+        {
+            GamepadButton.DPadUp, GamepadButton.DPadRight, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.FaceUp,
+            GamepadButton.FaceLeft, GamepadButton.FaceDown, GamepadButton.LeftBumper, GamepadButton.RightBumper,
+        }.Select((pad, i) => Row($"city {i + 1}", [Key.Digit1 + i], [pad])),
+    ];
+
     // The vehicle showcase.
     public static readonly InputAction ShowcasePause = Row("showcase pause", [Key.P]);
 

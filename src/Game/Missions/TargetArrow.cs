@@ -22,7 +22,13 @@ public sealed class TargetArrow : Component
 
     protected override void OnFrame()
     {
-        if (look is not null) look.Material = offRoute ? MissionMarkers.WrongWayMaterial : MissionMarkers.ArrowMaterial;
+        if (look is not null)
+        {
+            look.Material = offRoute ? MissionMarkers.WrongWayMaterial : MissionMarkers.ArrowMaterial;
+            // Between the end of a job and the next update the arrow keeps its last target; it is not drawn, so it
+            // never points a player at a finished job.
+            look.Enabled = MissionMaster.instance is { inMission: true };
+        }
         if (target is null) return;
         var towards = target.Position - Transform.Position;
         towards.Y = 0f;

@@ -24,9 +24,10 @@ public static partial class GameScene
 {
     public const string Name = GameMaster.GameScene;
 
-    /// <summary>Registers the scene with the level it drives on and the authored game data. Until the menu exists the
-    /// scene is opened directly: its first opening starts a new drive at the saved start city, unless
-    /// <paramref name="continueSaved"/> continues the saved drive as the menu's continue button will.</summary>
+    /// <summary>Registers the scene with the level it drives on and the authored game data. Opened from the menu, the
+    /// game state's <c>loadGame</c> decides between a new drive and the saved one. Opened directly by the program, its
+    /// first opening starts a new drive at the saved start city, unless <paramref name="continueSaved"/> continues the
+    /// saved drive as the menu's continue button does.</summary>
     /// <remarks>With <paramref name="autopilot"/> the truck drives itself from job to job.</remarks>
     public static void Register(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool continueSaved = false, bool autopilot = false)
     {
@@ -66,6 +67,7 @@ public static partial class GameScene
         AddMissions(runtime, world, screen.WorldLayer);
         // Under the status panel, on the layer the screens cover.
         CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f));
+        AddGarage(runtime, screen, authored.Economy.UpgradePrices);
         AdsSetup.Place(runtime);
     }
 

@@ -10,7 +10,7 @@ public static partial class GameScene
     public static readonly Color DayColor = new(0.64f, 0.72f, 0.82f);
     public static readonly Color NightColor = new(0.035f, 0.045f, 0.085f);
 
-    private static DayNight AddSky(Runtime runtime)
+    internal static DayNight AddSky(Runtime runtime)
     {
         var settings = runtime.RenderSettings;
         settings.FogMode = FogMode.Linear;

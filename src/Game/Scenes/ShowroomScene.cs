@@ -30,6 +30,8 @@ public static partial class ShowroomScene
 
         AddDaylight(runtime);
         AddYard(runtime, authored.Trucks.Count);
+        // Before the trucks, so the keys and pad are read before the truck drives on them each step.
+        runtime.CreateObject("Player Controls").AddComponent<PlayerControls>();
         var trucks = assets.Content.trucksContent;
         for (int i = 0; i < trucks.Length; i++)
         {

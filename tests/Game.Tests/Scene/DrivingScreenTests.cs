@@ -146,11 +146,19 @@ public class DrivingScreenTests
         Assert.True(world.Object("Map Screen").ActiveSelf);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
 
-        var mark = world.Find<MapPointView>("Player Mark").GetComponent<RectTransform>()!;
-        var bern = world.Find<MapPointView>("Map BERN").GetComponent<RectTransform>()!;
-        Assert.Equal(bern.AnchoredPosition, mark.AnchoredPosition);
+        // The map screen's pictures, and the corner map's marker: both follow the map master's points.
+        var views = world.Runtime.FindObjectsOfType<MapPointView>(includeInactive: true);
+        var onScreen = views.Where(v => v.GetComponentInParent<PausingScreen>(includeInactive: true) is not null).ToList();
+        var mark = onScreen.Single(v => v.SceneObject.Name == "Player Mark");
+        var bern = onScreen.Single(v => v.SceneObject.Name == "Map BERN").GetComponent<RectTransform>()!;
+        var at = mark.GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(bern.AnchoredPosition, at);
         var point = GameSceneWorld.Level.City("BERN").MapPoint;
-        Assert.Equal(point.X / -point.Y, mark.AnchoredPosition.X / mark.AnchoredPosition.Y, 3);
+        Assert.Equal(point.X / -point.Y, (at - mark.offset).X / (at - mark.offset).Y, 3);
+        var corner = views.Single(v => v.SceneObject.Name == "Player Mark" && !onScreen.Contains(v));
+        Assert.True(corner.SceneObject.ActiveInHierarchy);
+        var cornerAt = corner.GetComponent<RectTransform>()!.AnchoredPosition - corner.offset;
+        Assert.Equal(point.X / -point.Y, cornerAt.X / cornerAt.Y, 3);
 
         world.Tap(Key.M);
         Assert.False(world.Object("Map Screen").ActiveSelf);

@@ -1,10 +1,10 @@
 using System.Numerics;
+using AlpineHaul.Cameras;
 using AlpineHaul.Data.Authored;
 using AlpineHaul.Engine;
-using AlpineHaul.Models;
 using AlpineHaul.Vehicle;
 
-namespace AlpineHaul.Cameras;
+namespace AlpineHaul.Models;
 
 /// <summary>Puts the five camera markers and the follow distances on a truck template, from the same figures its model
 /// is built from, so every cab has its eyes behind its own windscreen. The truck drives on the right: the driver sits
