@@ -71,8 +71,10 @@ public sealed class TrafficManagerTests : IDisposable
         Assert.Equal(1, _manager.ActiveCount);
         _manager.AddCar(SpawnNode(new Vector3(20f, 0f, -140f)).Transform);
         Assert.Equal(1, _manager.ActiveCount);
-        _f.Seconds(3.05f);
-        Assert.Equal(2, _manager.ActiveCount);
+        _f.Seconds(2.9f);
+        Assert.Equal(1, _manager.ActiveCount);
+        // Then a recorded node is picked at random each frame until one takes a car.
+        Assert.True(_f.Until(() => _manager.ActiveCount == 2, 1f));
     }
 
     [Fact]
