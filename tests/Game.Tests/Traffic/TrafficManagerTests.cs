@@ -67,8 +67,9 @@ public sealed class TrafficManagerTests : IDisposable
         var a = SpawnNode(new Vector3(0f, 0f, -140f));
         _manager.AddCar(a.Transform);
         Assert.Equal(0, _manager.ActiveCount);
-        PastFirstWait();
-        Assert.Equal(1, _manager.ActiveCount);
+        _f.Seconds(1.95f);
+        Assert.Equal(0, _manager.ActiveCount);
+        Assert.True(_f.Until(() => _manager.ActiveCount == 1, 1f));
         _manager.AddCar(SpawnNode(new Vector3(20f, 0f, -140f)).Transform);
         Assert.Equal(1, _manager.ActiveCount);
         _f.Seconds(2.9f);
