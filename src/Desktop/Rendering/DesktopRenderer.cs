@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Runtime.InteropServices;
 using AlpineHaul.Engine;
 using Raylib_cs;
 
@@ -93,8 +93,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         if (scaled)
         {
             Raylib.EndTextureMode();
-            var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            StretchTargetOverWindow(width, height);
         }
         long sceneDone = Stopwatch.GetTimestamp();
         foreach (var overlay in Overlays) overlay.Draw();
@@ -115,13 +114,29 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the program started");
     }
 
+    // A framebuffer blit stretches the scene in one pass without shading or blending a textured quad: under a
+    // software driver about half the cost of drawing it. Raylib-cs binds this function without its arguments.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    private void StretchTargetOverWindow(int width, int height)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, _target.Texture.Width, _target.Texture.Height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
     /// <summary>The offscreen target of a scaled scene, made again when the window or the scale changes size.</summary>
     private RenderTexture2D Target(int width, int height)
     {
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return _target;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
         return _target;
     }
 

@@ -21,7 +21,7 @@ internal sealed class LaneGraph
     // The lanes change only when the streamed world shows or hides pieces, so one graph serves every plan between.
     private static readonly ConditionalWeakTable<Runtime, StrongBox<(int Layout, LaneGraph Graph)>> Latest = new();
 
-    private LaneGraph(Waypoint[] nodes, Vector3[] positions, Vector3[] headings, int[][] next)
+    private LaneGraph(Waypoint?[] nodes, Vector3[] positions, Vector3[] headings, int[][] next)
     {
         Nodes = nodes;
         Positions = positions;
@@ -29,7 +29,8 @@ internal sealed class LaneGraph
         Next = next;
     }
 
-    public Waypoint[] Nodes { get; }
+    /// <summary>The waypoint of each node; none for a graph made from a plan.</summary>
+    public Waypoint?[] Nodes { get; }
     public Vector3[] Positions { get; }
 
     /// <summary>Each node's driving direction, flat.</summary>
@@ -51,6 +52,10 @@ internal sealed class LaneGraph
         latest.Value = (layout, graph);
         return graph;
     }
+
+    /// <summary>Lanes worked out from level data before anything is built: positions, driving directions and links.</summary>
+    public static LaneGraph Of(Vector3[] positions, Vector3[] headings, int[][] next) =>
+        new(new Waypoint?[positions.Length], positions, headings.Select(Flat).ToArray(), next);
 
     private static LaneGraph Build(Runtime runtime)
     {

@@ -26,13 +26,18 @@ internal static class RoutePlanner
     /// leaves the lanes close to the goal.</summary>
     private const float LegWeight = 3f;
 
-    public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal)
+    /// <summary>A place this far to the left of a lane node lies across the median from it: on a road a route never
+    /// joins a lane from there, so a re-plan keeps to the carriageway the vehicle is on.</summary>
+    private const float AcrossMedian = 3f;
+
+    /// <param name="keepCarriageway">On a road: join no lane across the median, so the vehicle never turns round.</param>
+    public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal, bool keepCarriageway = false)
     {
         heading = LaneGraph.Flat(heading);
         float direct = Flat(goal - from).Length();
         if (stopAtGoal && direct < DirectReach) return Direct(from, goal);
 
-        var (cost, previous) = Distances(graph, from, heading);
+        var (cost, previous) = Distances(graph, from, heading, keepCarriageway);
         int end = -1;
         float best = float.MaxValue;
         for (int i = 0; i < graph.Count; i++)
@@ -56,7 +61,7 @@ internal static class RoutePlanner
 
         // The route starts where the vehicle is, so it is on its route from the first step.
         var points = route.Select(i => graph.Positions[i] - Lift).Prepend(from).ToList();
-        var nodes = route.Select(i => (Waypoint?)graph.Nodes[i]).Prepend(null).ToList();
+        var nodes = route.Select(i => graph.Nodes[i]).Prepend(null).ToList();
         if (stopAtGoal)
         {
             points.Add(goal);
@@ -69,7 +74,7 @@ internal static class RoutePlanner
 
     /// <summary>The cheapest drive to every node. The vehicle may join any lane node near it; joining costs the
     /// distance, more for a node behind it or heading another way, so the route starts on a lane the vehicle can take.</summary>
-    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading)
+    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading, bool keepCarriageway)
     {
         var cost = new float[graph.Count];
         var previous = new int[graph.Count];
@@ -80,11 +85,12 @@ internal static class RoutePlanner
         float nearest = float.MaxValue;
         for (int i = 0; i < graph.Count; i++) nearest = MathF.Min(nearest, Flat(graph.Positions[i] - from).Length());
         float reach = MathF.Max(JoinReach, nearest + JoinSlack);
+        bool anySide = !keepCarriageway || !Enumerable.Range(0, graph.Count).Any(i => Flat(graph.Positions[i] - from).Length() <= reach && !Across(graph, i, from));
         for (int i = 0; i < graph.Count; i++)
         {
             var to = Flat(graph.Positions[i] - from);
             float distance = to.Length();
-            if (distance > reach) continue;
+            if (distance > reach || (!anySide && Across(graph, i, from))) continue;
             float behind = Vector3.Dot(to, heading) < 4f ? 40f : 0f;
             cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
             queue.Enqueue(i, cost[i]);
@@ -130,6 +136,14 @@ internal static class RoutePlanner
             route.Add(next);
             at = next;
         }
+    }
+
+    /// <summary>Whether <paramref name="place"/> lies across the median from node <paramref name="i"/>.</summary>
+    private static bool Across(LaneGraph graph, int i, Vector3 place)
+    {
+        var h = graph.Headings[i];
+        var right = new Vector3(-h.Z, 0f, h.X);
+        return Vector3.Dot(Flat(place - graph.Positions[i]), right) < -AcrossMedian;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

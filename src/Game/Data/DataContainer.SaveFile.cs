@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Data.Save;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.Data;
@@ -18,7 +19,8 @@ public sealed partial class DataContainer
     }
 
     /// <summary>Reads the file into the container. Any read failure stops the copy where it happened (fields copied so
-    /// far keep their new values) and writes the file afresh from the container instead.</summary>
+    /// far keep their new values). An unreadable file is then moved aside (the log says where), the newest backup
+    /// that reads is taken instead, and the file is written afresh from the container.</summary>
     public override void loadContainer()
     {
         var path = SavePath;
@@ -26,12 +28,13 @@ public sealed partial class DataContainer
         var heldMissions = missions;
         try
         {
-            var saved = DataSerializer.ReadFromBinaryFile<GameDataObject>(path)
-                ?? throw new InvalidDataException("The save file holds no game data.");
-            CopyFrom(saved);
+            CopyFrom(Read(path));
         }
-        catch (Exception)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            if (SaveKeeping.KeepUnreadable(path) is { } kept)
+                Log.Error($"The save could not be read ({ex.Message.ReplaceLineEndings(" ")}); it is kept as {kept}");
+            TakeBackup(path);
             MendLoadedState(heldTrucks, heldMissions);
             createContainerData();
             return;
@@ -39,6 +42,28 @@ public sealed partial class DataContainer
         MendLoadedState(heldTrucks, heldMissions);
         Log.Info($"{LoadReport}\npath: {path}");
     }
+
+    // The newest backup that reads, whole; none leaves the container as the failed read left it.
+    private void TakeBackup(string path)
+    {
+        foreach (var backup in SaveKeeping.Backups(path))
+        {
+            if (!File.Exists(backup)) continue;
+            try
+            {
+                CopyFrom(Read(backup));
+                Log.Info($"The last good save was taken from {backup}");
+                return;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // An older backup may still read.
+            }
+        }
+    }
+
+    private static GameDataObject Read(string path) =>
+        DataSerializer.ReadFromBinaryFile<GameDataObject>(path) ?? throw new InvalidDataException("The save file holds no game data.");
 
     /// <summary>Writes the file from the container, as when none could be read.</summary>
     public override void createContainerData()
@@ -52,6 +77,7 @@ public sealed partial class DataContainer
         var snapshot = new GameDataObject(userCash, controlType, lastTruck, lastPos, lastRot, location, loadGame, tsd,
             trucksData, missions, currentMission, day, dayTimer, fuel, health);
         var path = SavePath;
+        SaveKeeping.BackUp(path);
         DataSerializer.WriteToBinaryFile(path, snapshot, append: false);
         return path;
     }

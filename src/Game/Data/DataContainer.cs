@@ -49,6 +49,9 @@ public sealed partial class DataContainer : BaseDataContainer
     private readonly Application _application;
     private readonly Preferences _preferences;
 
+    // The authored data, which the repairs of a damaged save fall back on.
+    private readonly AuthoredGameData _authored;
+
     // Trucks that have a template and pictures; a save from a larger truck list may name one beyond them.
     private readonly int _contentTrucks;
 
@@ -57,6 +60,7 @@ public sealed partial class DataContainer : BaseDataContainer
     {
         _application = application;
         _preferences = preferences;
+        _authored = authored;
         _contentTrucks = authored.Trucks.Count;
         Economy = authored.Economy;
         trucksData = authored.CreateTrucks();

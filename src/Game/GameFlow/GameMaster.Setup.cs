@@ -24,11 +24,14 @@ public sealed partial class GameMaster
 
     public const float BaseTank = 100f;
 
+    // A new drive could not be set up either; trying again every frame would only fail again.
+    private bool _setUpFailed;
+
     private void Initialize()
     {
         // The truck goes into a world whose start piece is laid out.
-        if (!TilesMaster.instance.IsAlive() || !TilesMaster.instance.init) return;
-        SpawnPlayerCar();
+        if (_setUpFailed || !TilesMaster.instance.IsAlive() || !TilesMaster.instance.init) return;
+        if (!SetUpTruck()) return;
         var preferences = Runtime.Preferences;
         if (!preferences.HasKey(FirstRunKey))
         {
@@ -43,21 +46,71 @@ public sealed partial class GameMaster
         init = true;
     }
 
+    /// <summary>Spawns and sets up the truck. A step that fails takes the half-made truck away again, so no second
+    /// truck is ever spawned beside it, and a continued drive that cannot be set up gives way to a new drive at the
+    /// start city.</summary>
+    private bool SetUpTruck()
+    {
+        try
+        {
+            SpawnPlayerCar();
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            RemoveHalfSpawnedTruck();
+            string reason = ex.Message.ReplaceLineEndings(" ");
+            if (DataContainer.instance is { loadGame: true } dc && TilesMaster.instance.IsAlive())
+            {
+                Log.Error($"The saved drive could not be set up ({reason}); starting a new drive at the start city.");
+                dc.loadGame = false;
+                LayOutStartCity(TilesMaster.instance!, dc.location);
+            }
+            else
+            {
+                Log.Error($"The drive could not be set up ({reason}).");
+                _setUpFailed = true;
+            }
+            return false;
+        }
+    }
+
+    private void RemoveHalfSpawnedTruck()
+    {
+        var chase = Runtime.MainCamera?.GetComponent<ChaseCamera>();
+        if (chase is not null && chase.target == playerCar?.Transform) chase.target = null;
+        if (playerCar.IsAlive()) Runtime.DestroyImmediate(playerCar);
+        playerCar = null;
+    }
+
+    // Takes the saved piece away and shows the start city of a new drive where the scene has it.
+    private static void LayOutStartCity(TilesMaster tiles, Location location)
+    {
+        tiles.ResetTiles(null);
+        tiles.ResetCities(null);
+        tiles.activeTile = null;
+        tiles.activeCity = null;
+        var start = tiles.citiesPool.LastOrDefault(c => c.location == location) ?? tiles.citiesPool.FirstOrDefault();
+        if (start is not null) tiles.LoadTilesData(start);
+    }
+
     private void SpawnPlayerCar()
     {
         var dc = GameData;
         Vector3 position;
         Quaternion rotation;
-        if (dc.loadGame)
+        if (dc.loadGame) dayNightCont?.ChangeDayTime(dc.day, dc.dayTimer);
+        var city = TilesMaster.instance?.activeCity;
+        if (dc.loadGame && Placeable(dc.lastPos, dc.lastRot))
         {
             position = dc.lastPos;
             rotation = dc.lastRot;
-            dayNightCont?.ChangeDayTime(dc.day, dc.dayTimer);
         }
         else
         {
-            var spawn = TilesMaster.instance?.activeCity?.spawnPoint
-                ?? throw new InvalidOperationException("The start city has no spawn point.");
+            // A continued drive whose truck pose is no place in the world (a damaged file) starts at the saved city.
+            var spawn = city?.spawnPoint
+                ?? throw new InvalidOperationException(dc.loadGame ? "The saved truck stands nowhere in the world." : "The start city has no spawn point.");
             position = spawn.Position;
             rotation = spawn.Rotation;
         }
@@ -129,13 +182,27 @@ public sealed partial class GameMaster
         var missions = MissionMaster.instance;
         if (!missions.IsAlive()) return;
         var dc = GameData;
-        if (dc.loadGame && dc.missions[dc.currentMission].active)
+        if (dc.loadGame && (uint)dc.currentMission < (uint)dc.missions.Length && dc.missions[dc.currentMission] is { active: true } job)
         {
-            missions.StartMission(dc.currentMission);
-            return;
+            if (FitsLevel(job))
+            {
+                missions.StartMission(dc.currentMission);
+                return;
+            }
+            // A job between cities or depots this level does not have cannot be driven: it gives way to fresh offers.
+            Log.Error("The saved job does not fit this level; new jobs are offered instead.");
+            job.active = false;
         }
         var first = TilesMaster.instance?.citiesPool.FirstOrDefault()?.missionPoints.FirstOrDefault();
         if (first is not null) missions.RandomizeMissions(MissionPoint.Of(first));
+    }
+
+    private static bool FitsLevel(Mission job)
+    {
+        var cities = TilesMaster.instance?.citiesPool ?? [];
+        return (uint)job._startCity < (uint)cities.Length && (uint)job._finishCity < (uint)cities.Length
+            && (uint)job._startPoint < (uint)cities[job._startCity].missionPoints.Length
+            && (uint)job._finishPoint < (uint)cities[job._finishCity].missionPoints.Length;
     }
 
     private void ApplySpecs()
@@ -183,6 +250,9 @@ public sealed partial class GameMaster
     {
         if (TruckConditionMaster.instance.IsAlive()) TruckConditionMaster.instance.Crash(damage);
     }
+
+    private static bool Placeable(Vector3 position, Quaternion rotation) =>
+        DataContainer.InWorld(position) && DataContainer.Usable(rotation);
 
     private static DataContainer GameData =>
         DataContainer.instance ?? throw new InvalidOperationException("The game state is not initialised.");

@@ -100,12 +100,7 @@ internal static partial class DrivingScreen
         var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 720f));
         var settings = o.AddComponent<PausingScreen>();
         Title(panel, "STEERING");
-        (ControlTypes Mode, string Help)[] modes =
-        [
-            (ControlTypes.WHEEL, "DRAG THE\nON-SCREEN WHEEL"),
-            (ControlTypes.ARROW, "HOLD THE\nLEFT / RIGHT BUTTONS"),
-            (ControlTypes.GYRO, "TILT: MOVE THE\nMOUSE LEFT / RIGHT"),
-        ];
+        var modes = SteeringModes.All;
         var highlight = o.AddComponent<ControlModeHighlight>();
         var choices = new List<SelectControsType>();
         for (int i = 0; i < modes.Length; i++)

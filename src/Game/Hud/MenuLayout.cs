@@ -83,12 +83,7 @@ public static partial class MenuLayout
     {
         var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 560f));
         TopLabel(panel, "Title", "STEERING", TitleText, new Vector2(0f, -24f), new Vector2(1000f, 84f), bold: true);
-        (ControlTypes Mode, string Help)[] modes =
-        [
-            (ControlTypes.WHEEL, "DRAG THE\nON-SCREEN WHEEL"),
-            (ControlTypes.ARROW, "HOLD THE\nLEFT / RIGHT BUTTONS"),
-            (ControlTypes.GYRO, "TILT: MOVE THE\nMOUSE LEFT / RIGHT"),
-        ];
+        var modes = SteeringModes.All;
         var choices = new SelectControsType[modes.Length];
         for (int i = 0; i < modes.Length; i++)
         {

@@ -35,6 +35,7 @@ public static class LevelValidator
         check.Plans();
         check.Joints();
         check.Layouts();
+        check.Faults.AddRange(LevelRouteSweep.Faults(level));
         return check.Faults;
     }
 

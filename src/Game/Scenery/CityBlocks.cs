@@ -9,7 +9,7 @@ namespace AlpineHaul.Scenery;
 /// <summary>Fills a city with buildings in its style: rows facing each street, taller towards the centre, kept off
 /// the streets, the square and every reserved site; parks with trees in what is left; houses and sheds along the
 /// streets outside the city.</summary>
-internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround ground, SceneryRandom random, List<Footprint> taken)
+internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround ground, SceneryRandom random, List<Footprint> taken, RouteCorridor corridor)
 {
     private static readonly float[] Rows = [19f, 42f, 65f, 88f];
     private const float Margin = 1.8f;
@@ -86,7 +86,7 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
             if (ground.OnStreet(c, Margin)) return false;
         }
         if (ground.OnStreet(print.Center, Margin)) return false;
-        return !taken.Any(t => t.Overlaps(print, Margin));
+        return !taken.Any(t => t.Overlaps(print, Margin)) && !corridor.Meets(print);
     }
 
     /// <summary>A few houses and sheds on the flat ground beside the street between the city and the exit.</summary>
@@ -100,7 +100,7 @@ internal sealed class CityBlocks(LevelCity city, CityLook look, CityGround groun
             if (!ground.Inside(p) || ground.StreetDistance(p) < MathF.Abs(o) - 0.5f) continue;
             float yaw = street.StartHeading + (side > 0f ? -90f : 90f);
             var print = Footprint.Of(foot, 12f, 10f, yaw);
-            if (taken.Any(t => t.Overlaps(print, Margin))) continue;
+            if (taken.Any(t => t.Overlaps(print, Margin)) || corridor.Meets(print)) continue;
             taken.Add(print);
             foot.Y = ground.Height(p) - 0.2f;
             Buildings.Build(m, new BuildingPlan(foot, yaw, 12f, 10f, 2, random.Pick(look.Walls), random.Pick(look.Roofs), RoofKind.Gable, 0.4f), random);

@@ -11,7 +11,7 @@ namespace AlpineHaul.Scenery;
 /// stations around their volumes. Each returns the ground it takes, so no building is put there.</summary>
 internal static class CityDepots
 {
-    public static Footprint Depot(SceneryMesh m, LevelCity city, CityGround ground, Vector3 job, CityLook look, SceneryRandom random)
+    public static Footprint Depot(SceneryMesh m, LevelCity city, CityGround ground, RouteCorridor corridor, Vector3 job, CityLook look, SceneryRandom random)
     {
         var frame = StreetFrame.Nearest(city, job);
         float side = frame.Side;
@@ -28,9 +28,13 @@ internal static class CityDepots
             var at = job + Vector3.Transform(new Vector3(dx, 0.08f, dz), SceneryMesh.Yaw(frame.Heading));
             m.Box(b, at, new Vector3(w, 0.04f, d), frame.Heading, Palette.YellowPaint);
         }
-        var shed = frame.Point(frame.Along, side * (far + 8f));
-        // A depot squeezed between two streets keeps its yard but has no room for a shed.
-        if (Footprint.Of(shed, 40f, 14f, frame.FacingStreet).Corners().Any(c => ground.OnStreet(c, 1f)))
+        // The shed stands back far enough that trucks turning in the yard leave it room.
+        float back = 0f;
+        while (back < 20f && corridor.Meets(Footprint.Of(frame.Point(frame.Along, side * (far + 8f + back)), 40f, 14f, frame.FacingStreet))) back += 2f;
+        var shed = frame.Point(frame.Along, side * (far + 8f + back));
+        // A depot squeezed between two streets, or whose shed would stand where trucks turn, keeps its yard but has no shed.
+        var shedPrint = Footprint.Of(shed, 40f, 14f, frame.FacingStreet);
+        if (shedPrint.Corners().Any(c => ground.OnStreet(c, 1f)) || corridor.Meets(shedPrint))
             return Footprint.Of(yard, far - near, 46f, frame.Heading);
         var wall = Palette.Mix(new Color(0.78f, 0.78f, 0.76f), look.Accent, 0.12f);
         Buildings.Build(m, new BuildingPlan(shed, frame.FacingStreet, 40f, 14f, 3, wall, Palette.DarkSteel, RoofKind.Flat, 0.35f, 3f), random);
@@ -42,15 +46,16 @@ internal static class CityDepots
             m.Box(b, door + new Vector3(0f, 2.7f, 0f), new Vector3(5.4f, 0.5f, 0.16f), frame.FacingStreet, look.Accent);
         }
         m.Box(b, shed + Vector3.Transform(new Vector3(0f, 9.4f, 7.1f), turn), new Vector3(22f, 1.8f, 0.2f), frame.FacingStreet, look.Accent);
-        // Pallets and a container at the back of the yard.
-        var container = frame.Point(frame.Along - 17f, side * (far - 4f));
-        m.SolidBox(container + new Vector3(0f, 1.3f, 0f), new Vector3(2.5f, 2.6f, 6.1f), frame.Heading, look.Accent);
+        // A container at the back of the yard, where the trucks turning in leave it room.
+        var container = frame.Point(frame.Along - 17f, side * (far - 4f)) + new Vector3(0f, 1.3f, 0f);
+        var box = new Vector3(2.5f, 2.6f, 6.1f);
+        if (!corridor.Meets(container, box, frame.Heading)) m.SolidBox(container, box, frame.Heading, look.Accent, "depot container");
         var sign = frame.Point(frame.Along - 23f, side * (near + 1.5f));
         Props.Board(m, sign, frame.Heading + 180f, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
-        return Footprint.Of(frame.Point(frame.Along, side * (near + far + 16f) / 2f), far + 16f - near, 46f, frame.Heading);
+        return Footprint.Of(frame.Point(frame.Along, side * (near + far + 16f + back) / 2f), far + 16f + back - near, 46f, frame.Heading);
     }
 
-    public static Footprint Station(SceneryMesh m, LevelCity city, LevelStation station, CityLook look, SceneryRandom random)
+    public static Footprint Station(SceneryMesh m, LevelCity city, RouteCorridor corridor, LevelStation station, CityLook look, SceneryRandom random)
     {
         var c = station.Volume.Center with { Y = 0f };
         var half = station.Volume.Size / 2f;
@@ -77,7 +82,7 @@ internal static class CityDepots
                 if ((xFront ? dx : dz) == sign) continue;
                 var at = c + new Vector3(dx * (half.X + 0.4f), roof / 2f, dz * (half.Z + 0.4f));
                 var size = dx != 0f ? new Vector3(0.8f, roof, half.Z * 2f + 1.6f) : new Vector3(half.X * 2f + 1.6f, roof, 0.8f);
-                m.SolidBox(at, size, 0f, wall);
+                if (!corridor.Meets(at, size, 0f)) m.SolidBox(at, size, 0f, wall, "repair hall wall");
             }
             m.Box(b, top + new Vector3(0f, 0.4f, 0f), new Vector3(half.X * 2f + 2f, 0.8f, half.Z * 2f + 2f), 0f, new Color(0.15f, 0.3f, 0.6f));
             m.Box(m.Glow, top - new Vector3(0f, 0.05f, 0f), new Vector3(half.X * 1.4f, 0.08f, half.Z * 1.4f), 0f, Color.White);
@@ -91,8 +96,11 @@ internal static class CityDepots
             foreach (var (dx, dz) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
             {
                 var at = c + new Vector3(dx * (half.X - 0.5f), 0f, dz * (half.Z - 0.5f));
-                m.SolidBox(at + new Vector3(0f, roof / 2f, 0f), new Vector3(0.6f, roof, 0.6f), 0f, Palette.Steel);
-                m.SolidBox(at + new Vector3(-dx * 1.2f, 0.8f, 0f), new Vector3(0.8f, 1.6f, 1.2f), 0f, red);
+                // A pillar or pump where the trucks drive in and out is left out.
+                var pillar = at + new Vector3(0f, roof / 2f, 0f);
+                if (!corridor.Meets(pillar, new Vector3(0.6f, roof, 0.6f), 0f)) m.SolidBox(pillar, new Vector3(0.6f, roof, 0.6f), 0f, Palette.Steel, "fuel canopy pillar");
+                var pump = at + new Vector3(-dx * 1.2f, 0.8f, 0f);
+                if (!corridor.Meets(pump, new Vector3(0.8f, 1.6f, 1.2f), 0f)) m.SolidBox(pump, new Vector3(0.8f, 1.6f, 1.2f), 0f, red, "fuel pump");
             }
         }
         return Footprint.Of(c, half.X * 2f + 6f, half.Z * 2f + 6f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using AlpineHaul.Engine;
 using AlpineHaul.Level;
 
@@ -10,28 +11,34 @@ namespace AlpineHaul.Scenery;
 /// depots and stations, its landmark on the best free site, then buildings and parks everywhere else.</summary>
 public static class CityDresser
 {
-    public static PieceDress Dress(LevelCity city)
+    // A city's look is made once: the level check reads its solids and every scene built on the level shows it.
+    private static readonly ConditionalWeakTable<LevelCity, PieceDress> Made = new();
+
+    public static PieceDress Dress(LevelCity city) => Made.GetValue(city, Make);
+
+    private static PieceDress Make(LevelCity city)
     {
         var m = new SceneryMesh();
         var look = CityLooks.For(city.Scenery.Style);
         var random = SceneryRandom.For(city.Name);
         var ground = new CityGround(city);
-        CityStreets.Build(m, city, look, random);
+        var corridor = new RouteCorridor(city);
+        CityStreets.Build(m, city, look, random, corridor);
 
         var taken = new List<Footprint>();
-        foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, job, look, random));
-        foreach (var station in city.Stations) taken.Add(CityDepots.Station(m, city, station, look, random));
+        foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, corridor, job, look, random));
+        foreach (var station in city.Stations) taken.Add(CityDepots.Station(m, city, corridor, station, look, random));
         foreach (var light in city.Lights) taken.Add(Footprint.Circle(light.Position, 2f));
         taken.Add(Footprint.Circle(city.SpawnPoint.Position, 10f));
 
         float radius = Landmarks.Radius(look.Landmark);
-        if (Site(city, ground, taken, radius) is { } site)
+        if (Site(city, ground, corridor, taken, radius) is { } site)
         {
             float yaw = LevelPath.HeadingOf(-site) + 180f;
             Landmarks.Build(m, look.Landmark, site, yaw, look);
             taken.Add(Footprint.Circle(site, radius));
         }
-        new CityBlocks(city, look, ground, random, taken).Build(m);
+        new CityBlocks(city, look, ground, random, taken, corridor).Build(m);
         // The ground goes last: drawn after what stands on it, most of it is hidden before it is shaded.
         ground.Build(m.Opaque, (p, h, slope) => Paint(look, ground, p, h, slope));
         return m.Finish(city.Name);
@@ -48,7 +55,7 @@ public static class CityDresser
     }
 
     /// <summary>The free spot nearest the centre with room for the landmark, off every street and site.</summary>
-    private static Vector3? Site(LevelCity city, CityGround ground, List<Footprint> taken, float radius)
+    private static Vector3? Site(LevelCity city, CityGround ground, RouteCorridor corridor, List<Footprint> taken, float radius)
     {
         for (float r = PlazaRadius + 12f + radius; r < 120f; r += 4f)
         {
@@ -59,7 +66,7 @@ public static class CityDresser
                 if (MathF.Abs(p.X) + radius > CityGround.Core || MathF.Abs(p.Y) + radius > CityGround.Core) continue;
                 if (ground.StreetDistance(p) < radius + HalfWidth + RoadLook.PavementWidth + 1f) continue;
                 var print = Footprint.Circle(at, radius);
-                if (taken.Any(t => t.Overlaps(print, 1f))) continue;
+                if (taken.Any(t => t.Overlaps(print, 1f)) || corridor.Meets(print.Grown(1f))) continue;
                 return at;
             }
         }

@@ -19,29 +19,29 @@ internal static class CityStreets
         return Math.Clamp(reach, 10f, street.Length);
     }
 
-    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random)
+    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, RouteCorridor corridor)
     {
         foreach (var exit in city.Exits)
         {
             var street = LevelPlanner.StreetTo(exit.Position);
             float end = CityEnd(street);
             RoadLook.Street(m, street, 0f, end);
-            if (end < street.Length) RoadLook.Highway(m, street, end, street.Length);
+            if (end < street.Length) Highway(m, street, end, corridor);
             Crossing(m, street, 6f);
             StopLine(m, street);
             Trees(m, street, end, look, random);
-            Lamps(m, street, end);
+            Lamps(m, street, end, corridor);
         }
-        Square(m, city);
+        Square(m, city, corridor);
         for (int i = 0; i < city.Lights.Count; i++)
         {
             var governed = city.Exits.FirstOrDefault(e => city.Lights[i].Governs.Contains(e.Name));
             float yaw = governed is null ? 0f : LevelPath.HeadingOf(governed.Position);
-            Props.TrafficPole(m, i, city.Lights[i].Position, yaw);
+            Props.TrafficPole(m, i, ClearOf(corridor, city.Lights[i].Position, 0.4f), yaw);
         }
     }
 
-    private static void Square(SceneryMesh m, LevelCity city)
+    private static void Square(SceneryMesh m, LevelCity city, RouteCorridor corridor)
     {
         var b = m.Opaque;
         const int sides = 36;
@@ -69,19 +69,101 @@ internal static class CityStreets
             b.Color = Palette.Kerb;
             b.AddQuad(a0 - new Vector3(0f, 0.14f, 0f), a0, a1, a1 - new Vector3(0f, 0.14f, 0f));
         }
-        // The island: a fountain basin and a column, solid.
-        m.Cylinder(b, new Vector3(0f, 0f, 0f), 3f, 0.6f, 12, Palette.Concrete);
-        m.Cylinder(b, new Vector3(0f, 0.6f, 0f), 2.5f, 0.05f, 12, Palette.Water);
-        m.Cylinder(b, new Vector3(0f, 0.6f, 0f), 0.5f, 5f, 8, Palette.Shade(Palette.Concrete, 1.1f));
-        m.Cylinder(b, new Vector3(0f, 5.6f, 0f), 0.9f, 1.2f, 8, new Color(0.75f, 0.62f, 0.3f), 0.2f);
-        m.Solid(new Vector3(0f, 1.5f, 0f), new Vector3(5f, 3f, 5f), 0f);
-        for (int k = 0; k < 4; k++)
+        Fountain(m, corridor);
+    }
+
+    /// <summary>The island: a fountain basin and a column, solid, on the spot of the square nearest its centre that the
+    /// routes across the square leave free; where they leave none, a slender column on a low paved ring.</summary>
+    private static void Fountain(SceneryMesh m, RouteCorridor corridor)
+    {
+        var b = m.Opaque;
+        foreach (float basin in new[] { 3f, 1.2f })
         {
-            // On the basin's rim, clear of the lanes that cross the square.
-            var at = Ring(k * 90f + 45f, 2.6f, 0.6f);
-            Props.LampPost(m, at, k * 90f + 45f, solid: false, height: 8f);
-            m.LampLight(Ring(k * 90f + 45f, 4.5f, 8f));
+            if (FreeSpot(corridor, basin) is not { } c) continue;
+            m.Cylinder(b, c, basin, 0.6f, 12, Palette.Concrete);
+            m.Cylinder(b, c + new Vector3(0f, 0.6f, 0f), basin - 0.5f, 0.05f, 12, Palette.Water);
+            m.Cylinder(b, c + new Vector3(0f, 0.6f, 0f), MathF.Min(0.5f, basin * 0.4f), 5f, 8, Palette.Shade(Palette.Concrete, 1.1f));
+            m.Cylinder(b, c + new Vector3(0f, 5.6f, 0f), MathF.Min(0.9f, basin * 0.6f), 1.2f, 8, new Color(0.75f, 0.62f, 0.3f), 0.2f);
+            m.Solid(c + new Vector3(0f, 1.5f, 0f), new Vector3(basin * 1.7f, 3f, basin * 1.7f), 0f, "square's fountain");
+            for (int k = 0; k < 4; k++)
+            {
+                // On the basin's rim: the lamps stand in the island's shadow.
+                var at = c + Ring(k * 90f + 45f, basin - 0.4f, 0.6f);
+                Props.LampPost(m, at, k * 90f + 45f, solid: false, height: 8f);
+                m.LampLight(c + Ring(k * 90f + 45f, basin + 1.5f, 8f));
+            }
+            return;
         }
+        // Nothing fits: a flat paved rose the trucks drive over, lit from above.
+        m.Cylinder(b, new Vector3(0f, 0f, 0f), 4f, 0.04f, 16, Palette.Shade(Palette.Concrete, 0.9f));
+        m.Cylinder(b, new Vector3(0f, 0f, 0f), 2.5f, 0.05f, 16, new Color(0.75f, 0.62f, 0.3f));
+        m.LampLight(new Vector3(0f, 8f, 0f));
+    }
+
+    private static Vector3? FreeSpot(RouteCorridor corridor, float radius)
+    {
+        var size = new Vector3(radius * 2f, 3f, radius * 2f);
+        for (float r = 0f; r < PlazaRadius - radius - 6f; r += 1f)
+        {
+            for (float a = 0f; a < 360f; a += r < 1f ? 360f : 10f)
+            {
+                var at = Ring(a, r, 0f);
+                if (!corridor.Meets(at, size, 0f)) return at;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The spot nearest a pole's own where the routes leave it room, preferring spots out from the square.</summary>
+    private static Vector3 ClearOf(RouteCorridor corridor, Vector3 head, float width)
+    {
+        var flat = new Vector3(head.X, 0f, head.Z);
+        float outward = flat.LengthSquared() > 0.01f ? LevelPath.HeadingOf(flat) : 0f;
+        for (float d = 0f; d < 16f; d += 0.5f)
+        {
+            for (float a = 0f; a <= 180f; a += d < 0.1f ? 360f : 15f)
+            {
+                foreach (float turn in new[] { a, -a })
+                {
+                    var at = head + LevelPath.ForwardOf(outward + turn) * d;
+                    if (!corridor.Meets(at with { Y = 1.5f }, new Vector3(width, 3f, width), 0f)) return at;
+                }
+            }
+        }
+        return head;
+    }
+
+    /// <summary>The street's stretch outside the city, its guard rails and median barrier open where trucks turn off
+    /// to a station or depot.</summary>
+    private static void Highway(SceneryMesh m, LevelPath street, float end, RouteCorridor corridor)
+    {
+        RoadLook.Highway(m, street, end, street.Length, rails: false, barrier: false);
+        foreach (var (from, to) in Runs(street, end, 0f, new Vector3(0.8f, 0.8f, 1.5f), corridor)) RoadLook.Barrier(m, street, from, to);
+        foreach (float side in new[] { 1f, -1f })
+        {
+            float offset = side * RoadLook.RailOffset;
+            foreach (var (from, to) in Runs(street, end, offset + side * 0.1f, new Vector3(0.3f, 1.1f, 1.5f), corridor)) RoadLook.Rail(m, street, from, to, offset);
+        }
+    }
+
+    /// <summary>The stretches along an offset from <paramref name="end"/> to the street's end where a solid line of the
+    /// given cross-section would stand clear of the routes.</summary>
+    private static List<(float From, float To)> Runs(LevelPath street, float end, float offset, Vector3 size, RouteCorridor corridor)
+    {
+        var runs = new List<(float, float)>();
+        float? run = null;
+        for (float s = end; s <= street.Length + 1f; s += 1f)
+        {
+            var at = street.Point(MathF.Min(s, street.Length), offset) + new Vector3(0f, size.Y / 2f, 0f);
+            bool open = s > street.Length || corridor.Meets(at, size, street.Heading(MathF.Min(s, street.Length)));
+            if (!open) run ??= s;
+            else if (run is { } from)
+            {
+                if (s - from > 2f) runs.Add((from, MathF.Min(s - 1f, street.Length)));
+                run = null;
+            }
+        }
+        return runs;
     }
 
     private static bool Near(float a, float b, float within) => MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f) < within;
@@ -110,7 +192,7 @@ internal static class CityStreets
         }
     }
 
-    private static void Lamps(SceneryMesh m, LevelPath street, float end)
+    private static void Lamps(SceneryMesh m, LevelPath street, float end, RouteCorridor corridor)
     {
         for (float s = 12f; s < street.Length - 4f; s += 28f)
         {
@@ -118,6 +200,8 @@ internal static class CityStreets
             {
                 float o = side * (s < end ? HalfWidth + 0.9f : RoadLook.RailOffset + 0.8f);
                 var at = street.Point(s, o) + new Vector3(0f, s < end ? 0.16f : -0.3f, 0f);
+                // A lamp where trucks turn in to a depot or a station is left out.
+                if (corridor.Meets(at + new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), 0f)) continue;
                 Props.LampPost(m, at, street.Heading(s) + (side > 0f ? 90f : -90f));
             }
         }

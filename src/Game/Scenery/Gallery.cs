@@ -42,7 +42,7 @@ internal sealed class Gallery(TileTerrain terrain, SceneryRandom random) : TileL
         var wall = Palette.Shade(Palette.Concrete, 0.9f);
         // The back wall against the rock, solid.
         PathStrip.Wall(m.Opaque, Path, a, b, -(HalfWidth + 1.2f), -0.3f, RoofHeight, wall, facingRight: true);
-        PathStrip.SolidLine(m, Path, a, b, -(HalfWidth + 1.6f), 0.8f, RoofHeight, 0f);
+        PathStrip.SolidLine(m, Path, a, b, -(HalfWidth + 1.6f), 0.8f, RoofHeight, 0f, "gallery wall");
         // The roof: underside, top and its valley edge.
         PathStrip.Flat(m.Opaque, Path, a, b, HalfWidth + 2f, -(HalfWidth + 1.2f), RoofHeight, RoofHeight, Palette.Shade(Palette.Concrete, 0.75f));
         PathStrip.Flat(m.Opaque, Path, a, b, -(HalfWidth + 1.2f), HalfWidth + 2f, RoofHeight + 1.2f, RoofHeight + 1.2f, new Color(0.45f, 0.5f, 0.32f));

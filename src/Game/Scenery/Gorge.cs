@@ -47,7 +47,7 @@ internal sealed class Gorge(TileTerrain terrain, SceneryRandom random) : TileLan
             PathStrip.Wall(m.Opaque, Path, a, b, side * HalfWidth, 0f, 1.1f, Palette.Concrete, facingRight: side < 0f);
             PathStrip.Wall(m.Opaque, Path, a, b, edge, -DeckDepth, 1.1f, deck, facingRight: side > 0f);
             RoadLook.Side(m.Opaque, Path, a, b, side, HalfWidth, HalfWidth + 0.8f, 1.1f, Palette.Shade(Palette.Concrete, 1.08f));
-            PathStrip.SolidLine(m, Path, a, b, side * (HalfWidth + 0.4f), 0.8f, 1.1f, 0f);
+            PathStrip.SolidLine(m, Path, a, b, side * (HalfWidth + 0.4f), 0.8f, 1.1f, 0f, "parapet");
         }
         // The deck's underside.
         PathStrip.Flat(m.Opaque, Path, a, b, HalfWidth + 0.8f, -(HalfWidth + 0.8f), -DeckDepth, -DeckDepth, Palette.Shade(deck, 0.7f));

@@ -14,7 +14,7 @@ internal static partial class Landmarks
         {
             float a = i * 18f;
             var at = p.P(42.6f * MathF.Sin(a * MathX.Deg2Rad), 0.4f, 42.6f * MathF.Cos(a * MathX.Deg2Rad));
-            m.SolidBox(at, new System.Numerics.Vector3(2f, 0.8f, 13.8f), a + p.Yaw + 90f, Palette.Concrete);
+            m.SolidBox(at, new System.Numerics.Vector3(2f, 0.8f, 13.8f), a + p.Yaw + 90f, Palette.Concrete, "landmark");
         }
         p.Box(-14f, 0f, 6f, 4f, 0.6f, 40f, Palette.Shade(Palette.Concrete, 0.95f));
         p.Tower(-14f, -14f, 1.8f, 0.6f, 8f, 8, Palette.Paint);

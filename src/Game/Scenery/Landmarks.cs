@@ -54,7 +54,7 @@ internal static partial class Landmarks
         {
             var center = P(x, y + h / 2f, z);
             Mesh.Box(into ?? Mesh.Opaque, center, new Vector3(w, h, d), Yaw, c);
-            if (solid) Mesh.Solid(center, new Vector3(w, h, d), Yaw);
+            if (solid) Mesh.Solid(center, new Vector3(w, h, d), Yaw, "landmark");
         }
 
         public void Tower(float x, float z, float radius, float y, float h, int sides, Color c, float top = -1f, MeshBuilder? into = null) =>
@@ -77,7 +77,7 @@ internal static partial class Landmarks
         public void Mound(float radius, float top, float height, Color c)
         {
             Tower(0f, 0f, radius, -0.1f, height + 0.1f, 12, c, top);
-            Mesh.Solid(P(0f, height / 2f, 0f), new Vector3(top * 1.6f, height, top * 1.6f), Yaw);
+            Mesh.Solid(P(0f, height / 2f, 0f), new Vector3(top * 1.6f, height, top * 1.6f), Yaw, "landmark");
         }
     }
 }

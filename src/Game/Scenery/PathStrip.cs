@@ -61,7 +61,7 @@ internal static class PathStrip
 
     /// <summary>Solid boxes along an offset, as few as keep within a hand's breadth of the curve: one for a level
     /// straight, chords on bends and climbs.</summary>
-    public static void SolidLine(SceneryMesh m, LevelPath path, float from, float to, float offset, float width, float height, float lift)
+    public static void SolidLine(SceneryMesh m, LevelPath path, float from, float to, float offset, float width, float height, float lift, string what)
     {
         float chord = to - from;
         if (path.Rise != 0f) chord = MathF.Min(chord, 40f);
@@ -79,7 +79,7 @@ internal static class PathStrip
             var d = c - a;
             float length = new Vector2(d.X, d.Z).Length();
             var mid = (a + c) / 2f + new Vector3(0f, lift + height / 2f, 0f);
-            m.Solid(mid, new Vector3(width, height + MathF.Abs(d.Y), length + 0.3f), LevelPath.HeadingOf(d));
+            m.Solid(mid, new Vector3(width, height + MathF.Abs(d.Y), length + 0.3f), LevelPath.HeadingOf(d), what);
         }
     }
 

@@ -64,7 +64,7 @@ internal static class Props
         m.Box(m.Opaque, arm, new Vector3(0.14f, 0.14f, 2f), yaw, Palette.DarkSteel);
         var head = at + Vector3.Transform(new Vector3(0f, height - 0.12f, -1.9f), SceneryMesh.Yaw(yaw));
         m.Box(m.Lamps, head, new Vector3(0.45f, 0.16f, 0.8f), yaw, Color.White);
-        if (solid) m.Solid(at + new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), 0f);
+        if (solid) m.Solid(at + new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), 0f, "lamp post");
     }
 
     /// <summary>A round traffic sign facing <paramref name="yaw"/>: a white disc in a red ring, the plate on a post.</summary>
@@ -104,7 +104,7 @@ internal static class Props
     {
         var foot = new Vector3(head.X, 0f, head.Z);
         m.Cylinder(m.Opaque, foot, 0.14f, head.Y + 0.9f, 6, Palette.DarkSteel, caps: false);
-        m.Solid(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), 0f);
+        m.Solid(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), 0f, "traffic light pole");
         m.Box(m.Opaque, head, new Vector3(0.62f, 1.85f, 0.45f), yaw, new Color(0.12f, 0.12f, 0.13f));
         // Unlit discs; the lit one is drawn over its disc by the signal.
         var b = m.Opaque;

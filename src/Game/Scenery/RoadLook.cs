@@ -33,12 +33,12 @@ internal static class RoadLook
     }
 
     /// <summary>A highway: grass median with a concrete barrier, gravel verges and guard rails on both sides.</summary>
-    public static void Highway(SceneryMesh m, LevelPath path, float from, float to, bool rails = true)
+    public static void Highway(SceneryMesh m, LevelPath path, float from, float to, bool rails = true, bool barrier = true)
     {
         Carriageways(m, path, from, to);
         var b = m.Opaque;
         PathStrip.Flat(b, path, from, to, -MedianEdge, MedianEdge, Lift, Lift, Palette.Grass);
-        Barrier(m, path, from, to);
+        if (barrier) Barrier(m, path, from, to);
         foreach (float side in new[] { 1f, -1f })
         {
             Side(b, path, from, to, side, HalfWidth, HalfWidth + 2.2f, Lift, Lift - 0.35f, Palette.Gravel);
@@ -53,7 +53,7 @@ internal static class RoadLook
         PathStrip.Flat(b, path, from, to, -0.5f, -0.14f, Lift, 0.8f, Palette.Concrete);
         PathStrip.Flat(b, path, from, to, -0.14f, 0.14f, 0.8f, 0.8f, Palette.Shade(Palette.Concrete, 1.08f));
         PathStrip.Flat(b, path, from, to, 0.14f, 0.5f, 0.8f, Lift, Palette.Concrete);
-        PathStrip.SolidLine(m, path, from, to, 0f, 0.8f, 0.8f, 0f);
+        PathStrip.SolidLine(m, path, from, to, 0f, 0.8f, 0.8f, 0f, "median barrier");
     }
 
     /// <summary>A steel guard rail on posts at <paramref name="offset"/>, solid.</summary>
@@ -69,7 +69,7 @@ internal static class RoadLook
             var foot = path.Point(s, offset + side * 0.2f);
             m.Box(b, foot + new System.Numerics.Vector3(0f, 0.4f, 0f), new System.Numerics.Vector3(0.12f, 0.8f, 0.12f), path.Heading(s), Palette.DarkSteel);
         }
-        PathStrip.SolidLine(m, path, from, to, offset + side * 0.1f, 0.3f, 1.1f, 0f);
+        PathStrip.SolidLine(m, path, from, to, offset + side * 0.1f, 0.3f, 1.1f, 0f, "guard rail");
     }
 
     /// <summary>A city street: carriageways, a planted median, kerbs and pavements on both sides.</summary>

@@ -25,7 +25,7 @@ internal sealed class SceneryMesh
     /// <summary>Ground a truck may drive on beyond the road surface, faces up.</summary>
     public MeshBuilder Drivable { get; } = new();
 
-    public void Solid(Vector3 center, Vector3 size, float yaw) => _solids.Add(new SolidBox(center, size, yaw));
+    public void Solid(Vector3 center, Vector3 size, float yaw, string what = "building") => _solids.Add(new SolidBox(center, size, yaw, what));
 
     public void LampLight(Vector3 position) => _lampLights.Add(position);
 
@@ -41,10 +41,10 @@ internal sealed class SceneryMesh
     }
 
     /// <summary>A box drawn and solid.</summary>
-    public void SolidBox(Vector3 center, Vector3 size, float yaw, Color color)
+    public void SolidBox(Vector3 center, Vector3 size, float yaw, Color color, string what = "building")
     {
         Box(Opaque, center, size, yaw, color);
-        Solid(center, size, yaw);
+        Solid(center, size, yaw, what);
     }
 
     /// <summary>A gabled roof over a footprint: ridge along the local Z axis, eaves at <paramref name="baseY"/>.</summary>

@@ -46,7 +46,7 @@ internal sealed class TunnelLandscape(TileTerrain terrain, SceneryRandom random)
         {
             RoadLook.Side(m.Opaque, Path, a, b, side, HalfWidth, Wall, 0.15f, Palette.Concrete);
             PathStrip.Wall(m.Opaque, Path, a, b, side * Wall, 0f, WallHeight, tiles, facingRight: side < 0f);
-            PathStrip.SolidLine(m, Path, a, b, side * (Wall + 0.4f), 0.8f, WallHeight, 0f);
+            PathStrip.SolidLine(m, Path, a, b, side * (Wall + 0.4f), 0.8f, WallHeight, 0f, "tunnel wall");
         }
         // The vault, seen from inside: two slopes and a flat crown.
         var vault = Palette.Shade(Palette.Concrete, 0.7f);

@@ -38,7 +38,7 @@ internal sealed class Village(TileTerrain terrain, SceneryRandom random, Village
             PathStrip.Wall(m.Opaque, Path, a, b, side * (RoadLook.MedianEdge - 0.3f), 0.02f, 0.16f, Palette.Kerb, facingRight: side < 0f);
             RoadLook.Kerb(m.Opaque, Path, a, b, side);
             // Garden walls behind the pavement keep a truck on the village street.
-            PathStrip.SolidLine(m, Path, a, b, side * (HalfWidth + RoadLook.PavementWidth + 0.3f), 0.5f, 1f, 0f);
+            PathStrip.SolidLine(m, Path, a, b, side * (HalfWidth + RoadLook.PavementWidth + 0.3f), 0.5f, 1f, 0f, "wall");
             PathStrip.Wall(m.Opaque, Path, a, b, side * (HalfWidth + RoadLook.PavementWidth + 0.05f), -0.3f, 1f, Palette.Shade(look.Walls[0], 0.8f), facingRight: side < 0f);
         }
         // Zebra crossing in the middle of the village.

@@ -88,7 +88,7 @@ public class LevelDressingTests : IDisposable
             foreach (var solid in CityDresser.Dress(city).Solids)
             {
                 var corners = Footprint.Of(solid.Center, solid.Size.X, solid.Size.Z, solid.Yaw).Corners();
-                if (new Vector2(solid.Center.X, solid.Center.Z).Length() < 4f || corners.All(c => ground.StreetDistance(c) < 1f)) continue;
+                if (solid.What == "square's fountain" || corners.All(c => ground.StreetDistance(c) < 1f)) continue;
                 Assert.All(corners, c => Assert.True(ground.StreetDistance(c) >= kerb && c.Length() > LevelRoadProfile.PlazaRadius,
                     $"{city.Name}: a solid at {solid.Center} stands on a street"));
             }

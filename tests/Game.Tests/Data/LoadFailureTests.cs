@@ -42,22 +42,66 @@ public class LoadFailureTests
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void An_unreadable_file_is_replaced_by_the_state_in_memory(string fault)
+    public void An_unreadable_file_is_kept_aside_and_replaced_by_the_state_in_memory(string fault)
     {
         using var world = new DataTestWorld();
         world.MarkFirstRunDone();
         SampleStates.Apply(world.Game);
         var held = Mirrors.Dump(world.Game);
-        File.WriteAllBytes(world.SavePath, Forge(fault, world));
+        var damaged = Forge(fault, world);
+        File.WriteAllBytes(world.SavePath, damaged);
         using var log = Log.Record();
 
         world.Game.loadContainer();
 
         Assert.Equal(held, Mirrors.Dump(world.Game));
-        Assert.Equal([CreateLine(world.SavePath)], log.Messages);
+        Assert.Equal(damaged, File.ReadAllBytes(world.SavePath + ".unreadable"));
+        Assert.Equal(CreateLine(world.SavePath), log.Messages.Last());
+        var kept = Assert.Single(log.Errors);
+        Assert.Matches(@"^The save could not be read \(.+\); it is kept as .+GameData\.dat\.unreadable$", kept);
         world.Game.userCash = 0;
         world.Game.loadContainer();
         Assert.Equal(held, Mirrors.Dump(world.Game));
+    }
+
+    [Fact]
+    public void An_unreadable_save_gives_way_to_the_newest_backup_that_reads()
+    {
+        using var world = new DataTestWorld();
+        world.MarkFirstRunDone();
+        foreach (int cash in new[] { 100, 200, 300 })
+        {
+            world.Game.userCash = cash;
+            world.Game.saveContainer();
+        }
+        // The newest backup (200) is damaged too; the one before it (100) reads.
+        File.WriteAllBytes(world.SavePath + ".backup1", [1, 2, 3]);
+        File.WriteAllBytes(world.SavePath, [4, 5, 6]);
+        world.Game.userCash = 0;
+        using var log = Log.Record();
+
+        world.Game.loadContainer();
+
+        Assert.Equal(100, world.Game.userCash);
+        Assert.Contains($"The last good save was taken from {world.SavePath}.backup2", log.Messages);
+        world.Game.userCash = 0;
+        world.Game.loadContainer();
+        Assert.Equal(100, world.Game.userCash);
+    }
+
+    [Fact]
+    public void Only_the_last_few_unreadable_saves_are_kept()
+    {
+        using var world = new DataTestWorld();
+        world.MarkFirstRunDone();
+        for (byte i = 1; i <= 5; i++)
+        {
+            File.WriteAllBytes(world.SavePath, [i]);
+            world.Game.loadContainer();
+        }
+
+        Assert.Equal([[5], [4], [3]], new[] { ".unreadable", ".unreadable2", ".unreadable3" }.Select(s => File.ReadAllBytes(world.SavePath + s)));
+        Assert.Empty(Directory.GetFiles(world.DataPath, "*.unreadable4"));
     }
 
     [Theory]
@@ -90,7 +134,7 @@ public class LoadFailureTests
         Assert.Equal(Mirrors.Dump(expected), Mirrors.Dump(memory));
         Assert.Same(heldTrucks, memory.trucksData);
         Assert.Same(heldMissions, memory.missions);
-        Assert.Equal([CreateLine(world.SavePath)], log.Messages);
+        Assert.Equal(CreateLine(world.SavePath), log.Messages.Last());
         Assert.Equal(Mirrors.Dump(expected), Mirrors.Dump(Mirrors.Deserialize<M.DataContainer.GameDataObject>(File.ReadAllBytes(world.SavePath))));
     }
 

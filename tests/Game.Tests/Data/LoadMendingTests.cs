@@ -23,17 +23,40 @@ public class LoadMendingTests
         {
             c.trucksData = [.. c.trucksData, .. c.trucksData.Select(t => new TruckData { name = t.name + " II", speed = t.speed, health = t.health, accel = t.accel })];
             c.lastTruck = c.trucksData.Length - 1;
-        }, (c, _) => Assert.Equal(0, c.lastTruck)),
+        }, (c, _) => Assert.Equal((2, 0), (c.trucksData.Length, c.lastTruck))),
         ["job index past the list"] = new(c => c.currentMission = 3, (c, _) => Assert.Equal(0, c.currentMission)),
-        ["no trucks"] = new(c => c.trucksData = [], (c, held) => Assert.Same(held.Trucks, c.trucksData)),
-        ["truck speed not a number"] = new(c => c.trucksData[0].speed = float.NaN, (c, held) => Assert.Same(held.Trucks, c.trucksData)),
-        ["truck health infinite"] = new(c => c.trucksData[1].health = float.PositiveInfinity, (c, held) => Assert.Same(held.Trucks, c.trucksData)),
+        ["no trucks"] = new(c => c.trucksData = [], (c, held) => Assert.Equal(held.Trucks, c.trucksData)),
+        ["truck speed not a number"] = new(c => c.trucksData[0].speed = float.NaN,
+            (c, held) => Assert.Equal((held.Trucks[0].speed, 2), (c.trucksData[0].speed, c.trucksData[0].upgData.engine))),
+        ["truck health infinite"] = new(c => c.trucksData[1].health = float.PositiveInfinity,
+            (c, held) => Assert.Equal((held.Trucks[1].health, 3), (c.trucksData[1].health, c.trucksData[1].upgData.engine))),
+        ["upgrade levels the game does not have"] = new(c => (c.trucksData[0].upgData.engine, c.trucksData[1].upgData.fuel) = (int.MaxValue, -4),
+            (c, _) => Assert.Equal((c.Economy.TopUpgradeLevel, 1), (c.trucksData[0].upgData.engine, c.trucksData[1].upgData.fuel))),
         ["two jobs"] = new(c => c.missions = c.missions[..2], (c, held) => Assert.Same(held.Missions, c.missions)),
-        ["job distance not a number"] = new(c => c.missions[2].distance = float.NaN, (c, held) => Assert.Same(held.Missions, c.missions)),
-        ["job without cargo names"] = new(c => c.missions[0].CargoTypes = [], (c, held) => Assert.Same(held.Missions, c.missions)),
+        ["job distance not a number"] = new(c => c.missions[2].distance = float.NaN,
+            (c, _) => Assert.Equal((0f, 2345), (c.missions[2].distance, c.missions[1].reward))),
+        ["job without cargo names"] = new(c => c.missions[0].CargoTypes = [],
+            (c, _) =>
+            {
+                Assert.Equal(Mission.CargoNames, c.missions[0].CargoTypes);
+                Assert.Equal("SALT", c.missions[1].cargoType);
+            }),
+        ["job reward that would overflow the cash"] = new(c => c.missions[1].reward = int.MaxValue,
+            (c, _) => Assert.Equal(DataContainer.MaxReward, c.missions[1].reward)),
+        ["steering mode outside its values"] = new(c => c.controlType = (DataContainer.ControlTypes)99,
+            (c, _) => Assert.Equal(DataContainer.ControlTypes.ARROW, c.controlType)),
         ["drive position not a number"] = new(c => c.lastPos.Y = float.NaN, (c, _) => Assert.False(c.loadGame)),
-        ["drive fuel infinite"] = new(c => c.fuel = float.NegativeInfinity, (c, _) => Assert.False(c.loadGame)),
-        ["tile rotation not a number"] = new(c => c.tsd!.rot[3] = float.NaN, (c, _) => Assert.False(c.loadGame)),
+        ["drive position far outside the world, saved on a road"] = new(c => c.lastPos.X = -3e38f, (c, _) => Assert.False(c.loadGame)),
+        ["drive rotation of zeros"] = new(c => c.lastRot = default,
+            (c, _) => Assert.Equal((true, System.Numerics.Quaternion.Identity), (c.loadGame, c.lastRot))),
+        ["drive fuel infinite"] = new(c => c.fuel = float.NegativeInfinity, (c, _) => Assert.Equal((true, 120f), (c.loadGame, c.fuel))),
+        ["drive fuel beyond the tank"] = new(c => c.fuel = 5000f, (c, _) => Assert.Equal(120f, c.fuel)),
+        ["tile rotation not a number"] = new(c => c.tsd!.rot[3] = float.NaN,
+            (c, _) =>
+            {
+                Assert.True(c.loadGame);
+                Assert.Equal([0f, 0f, 0f, 1f], c.tsd!.rot);
+            }),
         ["tile position of two values"] = new(c => c.tsd!.pos = [1, 2], (c, _) => Assert.False(c.loadGame)),
     };
 

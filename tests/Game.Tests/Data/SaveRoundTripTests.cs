@@ -97,7 +97,7 @@ public class SaveRoundTripTests
     }
 
     [Fact]
-    public void Two_saves_in_a_row_leave_only_the_second_state()
+    public void Two_saves_in_a_row_leave_the_second_state_with_the_first_as_its_backup()
     {
         using var world = new DataTestWorld();
         world.MarkFirstRunDone();
@@ -110,6 +110,9 @@ public class SaveRoundTripTests
         world.RestartApplication();
         world.StartScene();
         Assert.Equal(second, Mirrors.Dump(world.Game));
-        Assert.Equal(["GameData.dat", "Preferences.json"], Directory.GetFiles(world.DataPath).Select(Path.GetFileName).Order());
+        Assert.Equal(["GameData.dat", "GameData.dat.backup1", "Preferences.json"],
+            Directory.GetFiles(world.DataPath).Select(Path.GetFileName).Order());
+        Assert.Equal(1, Mirrors.Deserialize<Assets.Source.DataControl.GameData.DataContainer.GameDataObject>(
+            File.ReadAllBytes(world.SavePath + ".backup1")).userCash);
     }
 }

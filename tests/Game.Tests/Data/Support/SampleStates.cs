@@ -13,7 +13,7 @@ internal static class SampleStates
         c.userCash = -1234;
         c.controlType = ControlTypes.GYRO;
         c.lastTruck = c.trucksData.Length - 1;
-        c.lastPos = new Vector3(1.5f, -2.25f, 1e6f);
+        c.lastPos = new Vector3(1.5f, -2.25f, 1e4f);
         c.lastRot = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f));
         c.location = Location.MILAN;
         c.loadGame = true;

@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using AlpineHaul.Autopilot;
+using AlpineHaul.Scenery;
+using AlpineHaul.Vehicle;
+
+namespace AlpineHaul.Level;
+
+/// <summary>Drives a truck and trailer's outline along every route a truck takes through each city, as the
+/// autopilot's planner lays them over the lanes (from the spawn point to every exit and job point, from every exit to
+/// every job point and station, and from each of those back out to every exit), and names what solid scenery it
+/// meets. The outline follows the route as a driver chasing a point ahead would, and the trailer swings in behind it.</summary>
+public static class LevelRouteSweep
+{
+    /// <summary>Room kept between the outline and anything solid, metres.</summary>
+    public const float Clearance = 0.3f;
+
+    private const float Step = 0.25f;
+    private const float CitySpeed = 12f;
+
+    /// <summary>Solids above this height clear the trailer's roof; below the lower one a wheel rolls over them.</summary>
+    private const float Overhead = 4.3f;
+    private const float Underfoot = 0.2f;
+
+    private static readonly TruckLayout Truck = new();
+    private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
+
+    public static IEnumerable<LevelFault> Faults(LevelDefinition level) =>
+        level.Cities.SelectMany(city => Faults(level.File, city, CityDresser.Dress(city).Solids));
+
+    /// <summary>One fault for each solid in the way, naming the first route that meets it.</summary>
+    public static IEnumerable<LevelFault> Faults(string file, LevelCity city, IReadOnlyList<SolidBox> solids)
+    {
+        var low = solids.Where(s => s.Center.Y - s.Size.Y / 2f < Overhead && s.Center.Y + s.Size.Y / 2f > Underfoot).ToList();
+        var boxes = low.Select(s => Outline.Of(s, Clearance)).ToList();
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            foreach (var cell in Cells(boxes[i]))
+            {
+                if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new List<int>();
+                list.Add(i);
+            }
+        }
+        var hit = new HashSet<int>();
+        foreach (var route in Routes(city))
+        {
+            foreach (var (along, outline) in route.Outlines.Select((o, k) => (k * Step, o)))
+            {
+                int i = Cells(outline).SelectMany(c => cells.TryGetValue(c, out var list) ? list : []).FirstOrDefault(i => outline.Overlaps(boxes[i]), -1);
+                if (i < 0) continue;
+                if (hit.Add(i))
+                {
+                    var s = low[i];
+                    yield return new LevelFault(file, city.Name, $"route from {route.From} to {route.To}", string.Create(CultureInfo.InvariantCulture,
+                        $"the truck and trailer meet the {s.What} at ({s.Center.X:F1}, {s.Center.Z:F1}), {along / 2f:F0} m along; the route needs {Clearance} m of room"));
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>The squares of a grid, <see cref="Cell"/> metres a side, that an outline's bounding circle touches.</summary>
+    public static IEnumerable<(int X, int Z)> Cells(Outline o)
+    {
+        float r = o.Radius;
+        for (int x = (int)MathF.Floor((o.Center.X - r) / Cell); x <= (int)MathF.Floor((o.Center.X + r) / Cell); x++)
+        {
+            for (int z = (int)MathF.Floor((o.Center.Y - r) / Cell); z <= (int)MathF.Floor((o.Center.Y + r) / Cell); z++) yield return (x, z);
+        }
+    }
+
+    public const float Cell = 8f;
+
+    /// <summary>Every route through the city with the outlines of truck and trailer at each step, tractor then trailer.</summary>
+    public static IReadOnlyList<SweptRoute> Routes(LevelCity city) => Swept.GetValue(city, Sweep);
+
+    // A city's routes are worked out once: the level check and the city's scenery both need them.
+    private static readonly ConditionalWeakTable<LevelCity, IReadOnlyList<SweptRoute>> Swept = new();
+
+    private static IReadOnlyList<SweptRoute> Sweep(LevelCity city)
+    {
+        var plan = LevelPlanner.PlanCity(city);
+        var graph = Graph(plan);
+        var routes = new List<SweptRoute>();
+        var stops = city.JobPoints.Select((p, i) => (Name: JobName(city, i), At: p))
+            .Concat(city.Stations.Select(s => (Name: (s.Repair ? "repair" : "fuel") + " station", At: s.Volume.Center with { Y = 0f })))
+            .ToList();
+        var starts = new List<(string Name, Vector3 At, Vector3 Heading)>
+        {
+            ("spawn point", city.SpawnPoint.Position, LevelPath.ForwardOf(city.SpawnPoint.Heading)),
+        };
+        foreach (var exit in plan.Connectors)
+        {
+            foreach (int node in new[] { exit.RightIn, exit.LeftIn })
+                starts.Add(("exit " + exit.Name, plan.Nodes[node].Position - Lift, Forward(plan.Nodes[node].Rotation)));
+        }
+        var ends = new List<(string Name, Vector3 At, Vector3 Heading)>();
+        foreach (var start in starts)
+        {
+            foreach (var stop in stops)
+            {
+                var (outlines, end) = Drive(graph, start.At, start.Heading, stop.At, true);
+                routes.Add(new SweptRoute(start.Name, stop.Name, outlines));
+                ends.Add((stop.Name, end.At, end.Heading));
+            }
+        }
+        foreach (var start in starts.Take(1).Concat(ends))
+        {
+            foreach (var exit in city.Exits)
+                routes.Add(new SweptRoute(start.Name, "exit " + exit.Name, Drive(graph, start.At, start.Heading, exit.Position, false).Outlines));
+        }
+        return routes;
+    }
+
+    private static string JobName(LevelCity city, int i) => i < city.JobLabels.Count ? $"job point {i} ({city.JobLabels[i]})" : $"job point {i}";
+
+    private static LaneGraph Graph(LevelPiecePlan plan)
+    {
+        int n = plan.Nodes.Count;
+        var positions = plan.Nodes.Select(p => p.Position).ToArray();
+        var headings = plan.Nodes.Select(p => Forward(p.Rotation)).ToArray();
+        var next = Enumerable.Range(0, n).Select(i => LaneSuccessors.Of(plan, i).ToArray()).ToArray();
+        return LaneGraph.Of(positions, headings, next);
+    }
+
+    private static Vector3 Forward(Quaternion rotation) => Vector3.Transform(-Vector3.UnitZ, rotation);
+
+    /// <summary>Drives the outline from a standing start at <paramref name="from"/> along the planned route to the goal:
+    /// the outlines at every step and the pose where the drive ended.</summary>
+    private static (List<Outline> Outlines, (Vector3 At, Vector3 Heading) End) Drive(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stop)
+    {
+        var path = RoutePlanner.Plan(graph, from, heading, goal, stop);
+        var outlines = new List<Outline>();
+        float wheelbase = Truck.Wheelbase;
+        float maxCurvature = MathF.Tan(34f * MathF.PI / 180f) / wheelbase;
+        var f = LaneGraph.Flat(heading);
+        var rear = new Vector3(from.X, 0f, from.Z) - f * (wheelbase / 2f);
+        float kingpinToAxles = Truck.TrailerAxleGroupZ - Truck.Kingpin.Z;
+        var trailerAxles = rear + f * Truck.FifthWheelAheadOfRearAxle - f * kingpinToAxles;
+        float along = 0f, steer = 0f;
+        int limit = (int)((path.Length * 3f + 60f) / Step);
+        for (int k = 0; k < limit; k++)
+        {
+            (along, float offset) = path.Project(rear, along, 30f);
+            if (path.Length - along < (stop ? 1.5f : 0.5f)) break;
+            float speed = MathF.Max(3.5f, CitySpeed * (1f - 0.6f * MathF.Abs(steer)));
+            float look = Math.Clamp(5f + 0.6f * speed, 7f, 20f) + offset * 0.5f;
+            var aim = path.PointAt(along + look) - rear;
+            var right = new Vector3(-f.Z, 0f, f.X);
+            float ahead = Vector3.Dot(aim, f), sideways = Vector3.Dot(aim, right);
+            float curvature = ahead < 0.5f ? MathF.Sign(sideways + 1e-6f) * maxCurvature
+                : Math.Clamp(2f * sideways / MathF.Max(aim.LengthSquared(), 1f), -maxCurvature, maxCurvature);
+            steer = curvature / maxCurvature;
+            // Turning right (sideways > 0) turns the heading clockwise seen from above.
+            float turn = curvature * Step;
+            f = Vector3.Normalize(f * MathF.Cos(turn) + right * MathF.Sin(turn));
+            rear += f * Step;
+            var kingpin = rear + f * Truck.FifthWheelAheadOfRearAxle;
+            trailerAxles = kingpin - Vector3.Normalize(kingpin - trailerAxles) * kingpinToAxles;
+            var g = Vector3.Normalize(kingpin - trailerAxles);
+            float tractorFront = wheelbase + Truck.FrontOverhang, tractorBack = Truck.RearOverhang;
+            outlines.Add(Outline.Of(rear + f * ((tractorFront - tractorBack) / 2f), f, (tractorFront + tractorBack) / 2f, Truck.BodyWidth / 2f));
+            float frontWall = Truck.KingpinSetback, backWall = Truck.TrailerLength - Truck.KingpinSetback;
+            outlines.Add(Outline.Of(kingpin + g * ((frontWall - backWall) / 2f), g, Truck.TrailerLength / 2f, Truck.TrailerWidth / 2f));
+        }
+        return (outlines, (rear + f * (wheelbase / 2f), f));
+    }
+}
+
+/// <summary>One route through a city and the outlines of truck and trailer along it.</summary>
+public sealed record SweptRoute(string From, string To, IReadOnlyList<Outline> Outlines);
+
+/// <summary>A rectangle on the ground: its centre, its long axis (unit, in x and z) and half its length and width.</summary>
+public readonly record struct Outline(Vector2 Center, Vector2 Along, float HalfLength, float HalfWidth)
+{
+    private Vector2 Across => new(-Along.Y, Along.X);
+
+    public static Outline Of(Vector3 center, Vector3 forward, float halfLength, float halfWidth) =>
+        new(new Vector2(center.X, center.Z), Vector2.Normalize(new Vector2(forward.X, forward.Z)), halfLength, halfWidth);
+
+    /// <summary>A solid's ground rectangle, grown by <paramref name="margin"/> all round.</summary>
+    public static Outline Of(SolidBox s, float margin)
+    {
+        var z = Vector3.Transform(Vector3.UnitZ, SceneryMesh.Yaw(s.Yaw));
+        return Of(s.Center, z, s.Size.Z / 2f + margin, s.Size.X / 2f + margin);
+    }
+
+    /// <summary>Within <paramref name="reach"/> of each other, measured between bounding circles.</summary>
+    public bool Near(Outline o, float reach)
+    {
+        float r = Radius + o.Radius + reach;
+        return Vector2.DistanceSquared(Center, o.Center) < r * r;
+    }
+
+    public float Radius => MathF.Sqrt(HalfLength * HalfLength + HalfWidth * HalfWidth);
+
+    /// <summary>Separating axes of two rectangles.</summary>
+    public bool Overlaps(Outline o)
+    {
+        if (!Near(o, 0f)) return false;
+        foreach (var axis in new[] { Along, Across, o.Along, o.Across })
+        {
+            float d = MathF.Abs(Vector2.Dot(o.Center - Center, axis));
+            if (d > Reach(axis) + o.Reach(axis)) return false;
+        }
+        return true;
+    }
+
+    private float Reach(Vector2 axis) => MathF.Abs(Vector2.Dot(Along, axis)) * HalfLength + MathF.Abs(Vector2.Dot(Across, axis)) * HalfWidth;
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using AlpineHaul.Game.Tests.Fixtures;
+using AlpineHaul.Level;
+using AlpineHaul.Scenery;
+
+namespace AlpineHaul.Game.Tests.World;
+
+/// <summary>The truck-and-trailer sweep along every route through a city: the shipped cities leave every route clear,
+/// and a solid put in a route is named with its city, the route and where it stands.</summary>
+public class LevelRouteSweepTests
+{
+    [Fact]
+    public void Every_route_through_the_shipped_cities_is_clear_of_solid_scenery()
+    {
+        var faults = new List<LevelFault>();
+        var level = LevelReader.Read(LevelLoader.DefaultPath, faults);
+        Assert.NotNull(level);
+        Assert.Empty(LevelRouteSweep.Faults(level!).Select(f => f.ToString()));
+        // Every city has its routes: spawn to every exit and job point, every exit to every job point and station.
+        Assert.All(level!.Cities, city => Assert.True(LevelRouteSweep.Routes(city).Count >= city.Exits.Count * (1 + city.JobPoints.Count)));
+    }
+
+    [Fact]
+    public void A_solid_in_a_route_is_named_with_its_city_route_and_place()
+    {
+        var level = FixtureLevel.Load();
+        var city = level.Cities[0];
+        var dress = CityDresser.Dress(city);
+        Assert.Empty(LevelRouteSweep.Faults(level.File, city, dress.Solids));
+
+        // A bollard on the spawn point's way out, and a kiosk far off every route.
+        var ahead = city.SpawnPoint.Position + LevelPath.ForwardOf(city.SpawnPoint.Heading) * 15f;
+        var solids = dress.Solids
+            .Append(new SolidBox(ahead + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), 0f, "bollard"))
+            .Append(new SolidBox(new Vector3(500f, 1f, 500f), new Vector3(3f, 2f, 3f), 0f, "kiosk"))
+            .ToList();
+
+        var fault = Assert.Single(LevelRouteSweep.Faults(level.File, city, solids));
+        Assert.Equal(city.Name, fault.Piece);
+        Assert.StartsWith("route from spawn point to ", fault.Field);
+        Assert.Contains("bollard", fault.Problem);
+        Assert.Contains(FormattableString.Invariant($"({ahead.X:F1}, {ahead.Z:F1})"), fault.Problem);
+    }
+}
