@@ -64,6 +64,8 @@ public sealed class TrafficManagerTests : IDisposable
     [Fact]
     public void NoSpawnComesWithinTheFirstTwoSecondsAndEachSpawnWaitsThreeMore()
     {
+        // Only the nodes offered here are spawn points.
+        _volume.Enabled = false;
         var a = SpawnNode(new Vector3(0f, 0f, -140f));
         _manager.AddCar(a.Transform);
         Assert.Equal(0, _manager.ActiveCount);
