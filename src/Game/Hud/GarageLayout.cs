@@ -51,12 +51,12 @@ public static class GarageLayout
         Bar(layer.Transform);
         var card = Box(layer.Transform, "Truck Card", new Vector2(1f, 0.5f), new Vector2(-40f, -50f), CardSize, ScreenPanel).Transform;
         garage.nameText = TopLabel(card, "Name", "", 46f, new Vector2(0f, -22f), new Vector2(620f, 60f), Gold, bold: true);
-        var picture = UiFactory.CreateImage(card, "Picture", Color.White).At(Top, new Vector2(0f, -96f), new Vector2(560f, 350f));
+        var picture = UiFactory.CreateImage(card, "Picture", Color.White).At(Top, new Vector2(0f, -96f), new Vector2(560f, 320f));
         picture.RaycastTarget = false;
         garage.truckImage = picture;
-        garage.healthText = TopLabel(card, "Health", "", BodyText, new Vector2(0f, -466f), new Vector2(600f, 44f), Soft);
-        garage.speedText = TopLabel(card, "Speed", "", BodyText, new Vector2(0f, -514f), new Vector2(600f, 44f), Soft);
-        garage.accelText = TopLabel(card, "Acceleration", "", BodyText, new Vector2(0f, -562f), new Vector2(600f, 44f), Soft);
+        garage.healthText = TopLabel(card, "Health", "", BodyText, new Vector2(0f, -430f), new Vector2(600f, 44f), Soft);
+        garage.speedText = TopLabel(card, "Speed", "", BodyText, new Vector2(0f, -474f), new Vector2(600f, 44f), Soft);
+        garage.accelText = TopLabel(card, "Acceleration", "", BodyText, new Vector2(0f, -518f), new Vector2(600f, 44f), Soft);
 
         var buy = buttons.Button(card, "Buy", "", GameActions.BuyTruck, Go, Bottom, new Vector2(0f, 150f), new Vector2(560f, 110f),
             garage.BuyTruck, fontSize: 48f);

@@ -14,7 +14,7 @@ namespace AlpineHaul.Hud;
 public static partial class MenuLayout
 {
     private static readonly Vector2 MapArea = new(1420f, 700f);
-    private static readonly Vector2 CityButton = new(190f, 58f);
+    private static readonly Vector2 CityButton = new(210f, 58f);
     private static readonly Vector2 MapInset = new(130f, 50f);
 
     private sealed record Chooser(SceneObject Screen, ChooseLocation[] Buttons);
@@ -45,6 +45,7 @@ public static partial class MenuLayout
             var button = screen.Button(picture.Transform, city.Name, city.Name, GameActions.CityButtons[i], Primary, TopLeft,
                 new Vector2(at.X, -at.Y), CityButton, fontSize: 26f);
             button.SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+            BesideKeyCap(button);
             var tag = Box(button.Transform, "Saved Tag", Top, new Vector2(0f, 32f), new Vector2(170f, 32f), KeyCap);
             tag.RaycastTarget = false;
             Label(tag.Transform, "Saved Text", "LAST START", SmallText, new Vector2(0.5f), Vector2.Zero, new Vector2(170f, 34f),
@@ -61,7 +62,16 @@ public static partial class MenuLayout
         return new Chooser(o, buttons);
     }
 
-    
+    /// <summary>A city button is too low for its name above the key cap: the name sits left of the cap instead.</summary>
+    private static void BesideKeyCap(Button button)
+    {
+        var label = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<RectTransform>()!;
+        var cap = button.SceneObject.Transform.Find("Key")!.SceneObject.GetComponent<RectTransform>()!;
+        float clear = cap.SizeDelta.X + 12f;
+        label.SizeDelta = new Vector2(-clear, 0f);
+        label.AnchoredPosition = new Vector2(-clear / 2f, 0f);
+    }
+
     private static Sprite PaintRegion(LevelDefinition level, Func<Vector2, Vector2> onMap)
     {
         var p = TexturePainter.Blank("region map", (int)MapArea.X, (int)MapArea.Y);
