@@ -14,7 +14,7 @@ namespace AlpineHaul.Bench;
 public sealed class TrafficBench : IBenchmark
 {
     private const int WarmUpFrames = 3600;
-    private const int Frames = 6000;
+    private const int Frames = 12000;
 
     public string Name => "traffic";
 
@@ -37,17 +37,23 @@ public sealed class TrafficBench : IBenchmark
         if (!traffic) TrafficManager.instance!.carPool = [];
         var watch = runtime.CreateObject("Traffic Watch").AddComponent<TrafficWatch>();
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(1f / 60f);
-        int inPlay = 0, inSight = 0;
+        int inPlay = 0;
+        // Cars in the camera's sight, summed over the frames spent in town and on the open road.
+        var sight = new (int Cars, int Frames)[2];
         Harness.Measure($"Game scene frame, autopilot driving, {(traffic ? "with traffic" : "traffic pool empty")}", () =>
         {
             runtime.Frame(1f / 60f);
             inPlay += TrafficManager.instance?.ActiveCount ?? 0;
-            inSight += watch.InSight;
+            int where = TrafficManager.instance?.InCity == true ? 0 : 1;
+            sight[where] = (sight[where].Cars + watch.InSight, sight[where].Frames + 1);
         }, iterations: Frames, warmup: 0);
         if (traffic)
-            Console.WriteLine($"  cars in play {inPlay / (double)Frames:F1} on average, in the camera's sight {inSight / (double)Frames:F1} (at most {watch.MostInSight}); " +
+            Console.WriteLine($"  cars in play {inPlay / (double)Frames:F1} on average; in the camera's sight {Mean(sight[0])} in limited areas " +
+                $"({sight[0].Frames} frames), {Mean(sight[1])} on the open road ({sight[1].Frames} frames), at most {watch.MostInSight}; " +
                 $"jobs taken {runtime.FindObjectOfType<AutopilotDriver>()?.JobsTaken}");
         runtime.Quit();
         GameStatics.Reset();
     }
+
+    private static string Mean((int Cars, int Frames) s) => s.Frames == 0 ? "-" : (s.Cars / (double)s.Frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 }
