@@ -3,13 +3,27 @@ namespace AlpineHaul.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void No_arguments_give_a_1280_by_720_window_on_the_drive()
+    public void No_arguments_give_a_1280_by_720_window_on_the_menu()
     {
         var (options, error) = CommandLineParser.Parse([]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions(), options);
         Assert.Equal((1280, 720, "Menu"), (options!.Width, options.Height, options.Scene));
+    }
+
+    [Theory]
+    [InlineData("--continue", "Game")]
+    [InlineData("--continue --scene Showcase", "Showcase")]
+    [InlineData("--scene=Menu --continue", "Menu")]
+    [InlineData("--autopilot", "Menu")]
+    [InlineData("--scene Game", "Game")]
+    public void Continue_opens_the_drive_directly_unless_a_scene_is_named(string args, string scene)
+    {
+        var (options, error) = CommandLineParser.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
     }
 
     [Fact]

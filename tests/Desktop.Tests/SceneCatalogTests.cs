@@ -7,6 +7,7 @@ public class SceneCatalogTests
 {
     [Theory]
     [InlineData("Game", true)]
+    [InlineData("Menu", true)]
     [InlineData("Showcase", false)]
     public void A_faulty_level_refuses_the_drive_with_every_fault_and_leaves_the_showcase_open(string scene, bool refused)
     {
@@ -20,6 +21,7 @@ public class SceneCatalogTests
         Assert.Equal(refused, refusal is not null);
         if (refused) Assert.StartsWith("Invalid level data:", refusal);
         Assert.False(runtime.Scenes.IsRegistered("Game"));
+        Assert.False(runtime.Scenes.IsRegistered("Menu"));
         Assert.True(runtime.Scenes.IsRegistered("Showcase"));
     }
 
@@ -31,5 +33,6 @@ public class SceneCatalogTests
 
         Assert.Null(SceneCatalog.Register(runtime, new DesktopOptions()));
         Assert.True(runtime.Scenes.IsRegistered("Game"));
+        Assert.True(runtime.Scenes.IsRegistered("Menu"));
     }
 }

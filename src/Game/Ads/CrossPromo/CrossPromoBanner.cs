@@ -93,7 +93,9 @@ public sealed class CrossPromoBanner : Component
         Init(list.Text);
         // A list with nothing left to choose from ends here, the banner hidden.
         if (tempBase.Count == 0) yield break;
-        var game = tempBase[Runtime.Random.Range(0, tempBase.Count)];
+        // Not the game's own random numbers: the list arrives after a download of no fixed length, and a draw from them
+        // at that moment would change every later draw of a seeded run (the menu's banner before a demo drive).
+        var game = tempBase[Random.Shared.Next(0, tempBase.Count)];
         if (WebAddress.Resolve(address, game.img) is not { } pictureAddress)
         {
             Log.Error($"Cross-promotion picture not fetched: '{game.img}' from {address}");
