@@ -17,6 +17,7 @@ public sealed class InfoPanel : Component
     private MissionMaster? mm;
     private DataContainer? dc;
     private Button? _button;
+    private float? _distanceSize;
     public Text? cityNameText;
     public Text? distText;
 
@@ -34,7 +35,11 @@ public sealed class InfoPanel : Component
         if (_button is not null) _button.Interactable = job is not null;
         if (cityNameText is not null) cityNameText.Value = job is null ? NoMission : JobTexts.Destination(job);
         if (distText is null) return;
-        distText.Value = job is null ? "" : mm.OffRoute ? WrongRoad : JobTexts.Distance(mm.DistanceCounter());
-        distText.Color = job is not null && mm.OffRoute ? WrongRoadColor : Color.White;
+        bool off = job is not null && mm.OffRoute;
+        distText.Value = job is null ? "" : off ? WrongRoad : JobTexts.Distance(mm.DistanceCounter());
+        distText.Color = off ? WrongRoadColor : Color.White;
+        // The warning is longer than a distance; it is set smaller so it fits the panel.
+        _distanceSize ??= distText.FontSize;
+        distText.FontSize = off ? _distanceSize.Value * 0.8f : _distanceSize.Value;
     }
 }
