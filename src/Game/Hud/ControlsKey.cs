@@ -3,7 +3,7 @@ using AlpineHaul.Input;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>Opens the controls screen with its key (F1) while driving. Over another screen the key is left to that
+/// <summary>Opens the controls screen with its key (F1, or the pad's A) while driving. Over another screen the key is left to that
 /// screen's own controls button, so one press never opens it twice.</summary>
 public sealed class ControlsKey : Component
 {

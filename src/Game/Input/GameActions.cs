@@ -26,7 +26,7 @@ public static class GameActions
     public static readonly InputAction JobScreen = Row("job screen", [Key.J], [GamepadButton.FaceUp]);
     public static readonly InputAction Camera = Row("camera", [Key.C], [GamepadButton.RightStick]);
     public static readonly InputAction FpsToggle = Row("fps", [Key.F3]);
-    public static readonly InputAction Controls = Row("controls", [Key.F1]);
+    public static readonly InputAction Controls = Row("controls", [Key.F1], [GamepadButton.FaceDown]);
     public static readonly InputAction TouchControls = Row("on-screen controls", [Key.T]);
 
     // The screens that stop the drive. Restart and the menu have no pad button, so no stray press throws a drive away.

@@ -43,7 +43,7 @@ public class DrivingScreenFeedbackTests
     }
 
     [Fact]
-    public void F1_opens_the_controls_screen_with_a_row_for_every_action_of_the_input_table()
+    public void F1_or_the_pad_opens_the_controls_screen_with_a_row_for_every_action_of_the_input_table()
     {
         using var world = new GameSceneWorld();
         world.Open();
@@ -62,6 +62,10 @@ public class DrivingScreenFeedbackTests
         world.Tap(Key.Backspace);
         Assert.False(world.Object("Controls Screen").ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        world.Tap(GamepadButton.FaceDown);
+        Assert.True(world.Object("Controls Screen").ActiveSelf);
+        world.Tap(GamepadButton.FaceRight);
+        Assert.False(world.Object("Controls Screen").ActiveSelf);
 
         // From the pause screen, its own button; closing hands the pause back to it.
         world.Tap(Key.Escape);
