@@ -8,19 +8,19 @@ namespace AlpineHaul.Scenery;
 /// pass it.</summary>
 internal sealed class RouteCorridor
 {
-    /// <summary>Scenery keeps this much more room than the level check asks for.</summary>
-    private const float Room = LevelRouteSweep.Clearance + 0.2f;
+    private const float CellSize = 0.25f;
 
-    private const float CellSize = 0.5f;
-
-    /// <summary>Half a cell's diagonal: a cell counts as swept when its centre is this near the swept ground, so a box
-    /// that reaches the swept ground always covers a swept centre.</summary>
+    /// <summary>Half a cell's diagonal: how far a cell's centre may lie from any point of the cell.</summary>
     private static readonly float Slack = CellSize * MathF.Sqrt(2f) / 2f;
 
-    /// <summary>Outlines two metres apart: between two of them the swept ground bulges by ten centimetres at most,
-    /// which the extra margin covers.</summary>
-    private const int StepStride = 8;
-    private const float StrideMargin = 0.15f;
+    /// <summary>Outlines a metre apart: between two of them the swept ground bulges by a few centimetres at most.</summary>
+    private const int StepStride = 4;
+    private const float StrideMargin = 0.05f;
+
+    /// <summary>A cell is swept when its centre is this near the swept ground, and a box is in the way when a swept
+    /// centre lies within <see cref="Slack"/> of it: then a box that comes within the level check's clearance of a
+    /// route always meets a swept cell, so what the scenery keeps clear the check never finds in the way.</summary>
+    private static readonly float Reach = LevelRouteSweep.Clearance + 2f * Slack + StrideMargin;
 
     private readonly bool[] _swept = [];
     private readonly int _x0, _z0, _width, _depth;
@@ -40,7 +40,7 @@ internal sealed class RouteCorridor
             }
         }
         if (kept.Count == 0) return;
-        float grow = Room + Slack + StrideMargin;
+        float grow = Reach - Slack;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
         foreach (var o in kept)
         {
