@@ -13,7 +13,9 @@ internal static partial class DrivingScreen
     {
         var rows = ControlsTable.Rows;
         int perColumn = (rows.Count + 1) / 2;
-        const float rowHeight = 38f, columnWidth = 860f;
+        // Rows close up as the table grows, so the screen always fits the window.
+        float rowHeight = MathF.Min(38f, 640f / perColumn);
+        const float columnWidth = 860f;
         var (o, panel) = ModalScreen(screen.Root, "Controls Screen", new Vector2(1820f, 200f + perColumn * rowHeight + 190f));
         var controls = o.AddComponent<PausingScreen>();
         Title(panel, "CONTROLS");
