@@ -53,7 +53,7 @@ public sealed class SpeedLimitManager : Component
             if (timer > TicketAfter)
             {
                 GameMaster.instance?.ShowPopup(TicketMessage, penalty);
-                DataContainer.instance?.GetCash(-penalty, CashReason.Fine, TicketMessage);
+                DataContainer.instance?.GetCash(-penalty, CashReason.Fine);
                 timer = 0f;
                 Tickets++;
             }
