@@ -37,7 +37,10 @@ internal static class CityStreets
         {
             var governed = city.Exits.FirstOrDefault(e => city.Lights[i].Governs.Contains(e.Name));
             float yaw = governed is null ? 0f : LevelPath.HeadingOf(governed.Position);
-            Props.TrafficPole(m, i, ClearOf(corridor, city.Lights[i].Position, 0.4f), yaw);
+            // Poles stand at the square's corners, where trailers cut in most: a metre more room on each side where
+            // there is a spot with it.
+            var head = city.Lights[i].Position;
+            Props.TrafficPole(m, i, ClearOf(corridor, head, 2.4f) ?? ClearOf(corridor, head, 0.4f) ?? head, yaw);
         }
     }
 
@@ -115,7 +118,7 @@ internal static class CityStreets
     }
 
     /// <summary>The spot nearest a pole's own where the routes leave it room, preferring spots out from the square.</summary>
-    private static Vector3 ClearOf(RouteCorridor corridor, Vector3 head, float width)
+    private static Vector3? ClearOf(RouteCorridor corridor, Vector3 head, float width)
     {
         var flat = new Vector3(head.X, 0f, head.Z);
         float outward = flat.LengthSquared() > 0.01f ? LevelPath.HeadingOf(flat) : 0f;
@@ -130,7 +133,7 @@ internal static class CityStreets
                 }
             }
         }
-        return head;
+        return null;
     }
 
     /// <summary>The street's stretch outside the city, its guard rails and median barrier open where trucks turn off
