@@ -26,8 +26,9 @@ public sealed class AutopilotDriver : Component
     /// <summary>Game seconds without moving, while wanting to, before the truck backs off or is put back on its route.</summary>
     public float stuckTime = 6f;
 
-    /// <summary>Below this share of a full tank, with no job under way, the truck stops at the city's fuel station.</summary>
-    public float refuelBelow = 0.35f;
+    /// <summary>Below this share of a full tank, with no job under way, the truck stops at the city's fuel station: half a
+    /// base tank (400 s) lasts the longest trip with its detours, a third did not.</summary>
+    public float refuelBelow = 0.5f;
 
     /// <summary>This far below its route the truck has left the road.</summary>
     private const float FallDepth = 10f;

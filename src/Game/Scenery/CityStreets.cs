@@ -19,7 +19,7 @@ internal static class CityStreets
         return Math.Clamp(reach, 10f, street.Length);
     }
 
-    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, RouteCorridor corridor)
+    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor)
     {
         foreach (var exit in city.Exits)
         {
@@ -37,7 +37,10 @@ internal static class CityStreets
         {
             var governed = city.Exits.FirstOrDefault(e => city.Lights[i].Governs.Contains(e.Name));
             float yaw = governed is null ? 0f : LevelPath.HeadingOf(governed.Position);
-            Props.TrafficPole(m, i, ClearOf(corridor, city.Lights[i].Position, 0.4f), yaw);
+            // Poles stand at the square's corners, where trailers cut in most: a metre more room on each side where
+            // there is a spot with it.
+            var head = city.Lights[i].Position;
+            Props.TrafficPole(m, i, ClearOf(corridor, ground, head, 2.4f) ?? ClearOf(corridor, ground, head, 0.4f) ?? ClearOf(corridor, null, head, 0.4f) ?? head, yaw);
         }
     }
 
@@ -114,8 +117,9 @@ internal static class CityStreets
         return null;
     }
 
-    /// <summary>The spot nearest a pole's own where the routes leave it room, preferring spots out from the square.</summary>
-    private static Vector3 ClearOf(RouteCorridor corridor, Vector3 head, float width)
+    /// <summary>The spot nearest a pole's own where the routes leave it room; with <paramref name="ground"/>, only
+    /// spots off the streets and the square.</summary>
+    private static Vector3? ClearOf(RouteCorridor corridor, CityGround? ground, Vector3 head, float width)
     {
         var flat = new Vector3(head.X, 0f, head.Z);
         float outward = flat.LengthSquared() > 0.01f ? LevelPath.HeadingOf(flat) : 0f;
@@ -126,11 +130,13 @@ internal static class CityStreets
                 foreach (float turn in new[] { a, -a })
                 {
                     var at = head + LevelPath.ForwardOf(outward + turn) * d;
+                    var p = new Vector2(at.X, at.Z);
+                    if (ground is not null && (ground.StreetDistance(p) < HalfWidth + 0.3f || p.Length() < PlazaRadius + 0.5f)) continue;
                     if (!corridor.Meets(at with { Y = 1.5f }, new Vector3(width, 3f, width), 0f)) return at;
                 }
             }
         }
-        return head;
+        return null;
     }
 
     /// <summary>The street's stretch outside the city, its guard rails and median barrier open where trucks turn off
