@@ -13,7 +13,7 @@ namespace AlpineHaul.Autopilot;
 /// point, takes the first offer, follows the job's guidance to the delivery point and delivers, again and again. It
 /// drives through the truck's <see cref="VehicleInput"/> like a player, over the traffic lanes, and stops at red
 /// lights. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
-/// is put back on the lane ahead.</summary>
+/// backs off and tries again; stuck twice on the same spot, it is put back on its route ahead where it stands clear.</summary>
 public sealed class AutopilotDriver : Component
 {
     /// <summary>Cruise speeds in m/s: in towns and speed-limited stretches, and on the open road.</summary>
@@ -23,8 +23,8 @@ public sealed class AutopilotDriver : Component
     /// <summary>Real seconds an offers screen stays up before the autopilot takes the first job, so a watcher can read it.</summary>
     public float readingTime = 1.5f;
 
-    /// <summary>Game seconds without moving, while wanting to, before the truck is put back on the lane.</summary>
-    public float stuckTime = 10f;
+    /// <summary>Game seconds without moving, while wanting to, before the truck backs off or is put back on its route.</summary>
+    public float stuckTime = 6f;
 
     /// <summary>Below this share of a full tank, with no job under way, the truck stops at the city's fuel station.</summary>
     public float refuelBelow = 0.35f;
@@ -34,6 +34,7 @@ public sealed class AutopilotDriver : Component
 
     private readonly PathFollower _follower = new();
     private readonly FuelStop _fuel = new();
+    private readonly BackOff _backOff = new();
     private Transform? _goal;
     private Vector3 _goalAt;
     private City? _plannedCity;
@@ -44,6 +45,9 @@ public sealed class AutopilotDriver : Component
 
     /// <summary>Times the truck was put back on the lane.</summary>
     public int Recoveries { get; private set; }
+
+    /// <summary>Times the truck backed off something it was stuck against.</summary>
+    public int BackOffs { get; private set; }
 
     /// <summary>Jobs taken from the offers screen.</summary>
     public int JobsTaken { get; private set; }
@@ -91,6 +95,13 @@ public sealed class AutopilotDriver : Component
             _follower.Drive(vehicle, 0f);
             return;
         }
+        if (_backOff.Active)
+        {
+            _backOff.Drive(vehicle, Time.DeltaTime);
+            // Backed off: plan afresh from where the truck now stands.
+            if (!_backOff.Active) _goal = null;
+            return;
+        }
         if (NeedsPlan(g, tiles)) Plan(vehicle, g, tiles);
         // The speed-limit sign is up in cities, on limited tiles and in limit zones alike.
         bool limited = game!.speedLimitGO is { ActiveSelf: true } || tiles?.activeCity is not null || tiles?.activeTile is { speedLimit: true };
@@ -119,8 +130,8 @@ public sealed class AutopilotDriver : Component
         _plannedTile = tiles?.activeTile;
     }
 
-    /// <summary>A truck that stays stuck while it wants to move, or has left the road and fallen, is put back on its
-    /// route a little way ahead.</summary>
+    /// <summary>A truck that stays stuck while it wants to move first backs off; stuck again on the same spot, or fallen
+    /// off the road, it is put back on its route ahead.</summary>
     private void WatchForStuck(VehicleController vehicle)
     {
         if (_follower.Path is not { } path) return;
@@ -129,12 +140,14 @@ public sealed class AutopilotDriver : Component
         bool fallen = vehicle.Transform.Position.Y < path.HeightAt(_follower.Along) - FallDepth;
         if (_stuck < stuckTime && !fallen) return;
         _stuck = 0f;
-        float along = _follower.Along + 8f;
-        var heading = path.PointAt(along + 4f) - path.PointAt(along);
-        if (heading.LengthSquared() < 0.01f) heading = vehicle.Transform.Forward;
-        var at = path.PointAt(along);
-        at.Y = path.HeightAt(along);
-        vehicle.Recover(at, MathX.LookRotation(new Vector3(heading.X, 0f, heading.Z), Vector3.UnitY));
+        if (!fallen && _backOff.Start(vehicle))
+        {
+            BackOffs++;
+            return;
+        }
+        var (at, rotation) = RecoverySpot.Ahead(Runtime, vehicle, path, _follower.Along);
+        vehicle.Recover(at, rotation);
+        _backOff.Forget();
         Recoveries++;
         _goal = null;
     }

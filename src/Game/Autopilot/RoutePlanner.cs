@@ -6,8 +6,8 @@ namespace AlpineHaul.Autopilot;
 
 /// <summary>Finds the way over the lanes from a vehicle to a goal: it joins the lane ahead that best matches the
 /// vehicle's heading, takes the shortest drive to the lane node from which the goal is nearest, and either ends at the
-/// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by, or much
-/// closer in a straight line than by the lanes, is driven to directly.</summary>
+/// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by is driven to
+/// directly; any other keeps to the lanes until the lane node nearest it, so a truck never cuts across a block.</summary>
 internal static class RoutePlanner
 {
     /// <summary>A stop goal this close is driven to straight away.</summary>
@@ -26,9 +26,9 @@ internal static class RoutePlanner
     /// leaves the lanes close to the goal.</summary>
     private const float LegWeight = 3f;
 
-    /// <summary>A place this far to the left of a lane node lies across the median from it: on a road a route never
-    /// joins a lane from there, so a re-plan keeps to the carriageway the vehicle is on.</summary>
-    private const float AcrossMedian = 3f;
+    /// <summary>A place this far to the left of a lane node (past the lane beside it) lies across the median from it:
+    /// on a road a route never joins a lane from there, so a re-plan keeps to the carriageway the vehicle is on.</summary>
+    private const float AcrossMedian = 6f;
 
     /// <param name="keepCarriageway">On a road: join no lane across the median, so the vehicle never turns round.</param>
     public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal, bool keepCarriageway = false)
@@ -43,7 +43,10 @@ internal static class RoutePlanner
         for (int i = 0; i < graph.Count; i++)
         {
             if (float.IsPositiveInfinity(cost[i])) continue;
-            float score = cost[i] + LegWeight * Flat(graph.Positions[i] - goal).Length();
+            // A place to drive through lies on the lanes: the route goes to the lane node nearest it, however far
+            // round the lanes wind, rather than to a node that is merely closer as the crow flies.
+            float leg = Flat(graph.Positions[i] - goal).Length();
+            float score = stopAtGoal ? cost[i] + LegWeight * leg : leg + 1e-3f * cost[i];
             if (score < best)
             {
                 best = score;
@@ -51,8 +54,6 @@ internal static class RoutePlanner
             }
         }
         if (end < 0) return Direct(from, goal);
-        float byLanes = cost[end] + Flat(graph.Positions[end] - goal).Length();
-        if (stopAtGoal && direct < 0.5f * byLanes) return Direct(from, goal);
 
         var route = new List<int>();
         for (int i = end; i >= 0; i = previous[i]) route.Add(i);
@@ -85,12 +86,14 @@ internal static class RoutePlanner
         float nearest = float.MaxValue;
         for (int i = 0; i < graph.Count; i++) nearest = MathF.Min(nearest, Flat(graph.Positions[i] - from).Length());
         float reach = MathF.Max(JoinReach, nearest + JoinSlack);
-        bool anySide = !keepCarriageway || !Enumerable.Range(0, graph.Count).Any(i => Flat(graph.Positions[i] - from).Length() <= reach && !Across(graph, i, from));
+        // On a road the route joins a lane of its own carriageway ahead of the vehicle, so it never turns round.
+        bool Ahead(int i) => !Across(graph, i, from) && Vector3.Dot(Flat(graph.Positions[i] - from), heading) > 0f;
+        bool anyNode = !keepCarriageway || !Enumerable.Range(0, graph.Count).Any(i => Flat(graph.Positions[i] - from).Length() <= reach && Ahead(i));
         for (int i = 0; i < graph.Count; i++)
         {
             var to = Flat(graph.Positions[i] - from);
             float distance = to.Length();
-            if (distance > reach || (!anySide && Across(graph, i, from))) continue;
+            if (distance > reach || (!anyNode && !Ahead(i))) continue;
             float behind = Vector3.Dot(to, heading) < 4f ? 40f : 0f;
             cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
             queue.Enqueue(i, cost[i]);

@@ -29,7 +29,8 @@ public static class LevelRouteSweep
     public static IEnumerable<LevelFault> Faults(LevelDefinition level) =>
         level.Cities.SelectMany(city => Faults(level.File, city, CityDresser.Dress(city).Solids));
 
-    /// <summary>One fault for each solid in the way, naming the first route that meets it.</summary>
+    /// <summary>One fault for each solid in the way, naming the first route that meets it, and one for each route
+    /// that runs off the city's ground (its volume's floor and its streets out to the exits).</summary>
     public static IEnumerable<LevelFault> Faults(string file, LevelCity city, IReadOnlyList<SolidBox> solids)
     {
         var low = solids.Where(s => s.Center.Y - s.Size.Y / 2f < Overhead && s.Center.Y + s.Size.Y / 2f > Underfoot).ToList();
@@ -44,8 +45,14 @@ public static class LevelRouteSweep
             }
         }
         var hit = new HashSet<int>();
+        var offRoutes = new HashSet<(string, string)>();
         foreach (var route in Routes(city))
         {
+            if (OffGround(city, route) is { } off && offRoutes.Add((route.From, route.To)))
+            {
+                yield return new LevelFault(file, city.Name, $"route from {route.From} to {route.To}", string.Create(CultureInfo.InvariantCulture,
+                    $"the truck and trailer run off the city's ground at ({off.At.X:F1}, {off.At.Y:F1}), {off.Along:F0} m along"));
+            }
             foreach (var (along, outline) in route.Outlines.Select((o, k) => (k * Step, o)))
             {
                 int i = Cells(outline).SelectMany(c => cells.TryGetValue(c, out var list) ? list : []).FirstOrDefault(i => outline.Overlaps(boxes[i]), -1);
@@ -59,6 +66,34 @@ public static class LevelRouteSweep
                 break;
             }
         }
+    }
+
+    /// <summary>The first corner of the route's outlines off the city's ground, and how far along.</summary>
+    private static (Vector2 At, float Along)? OffGround(LevelCity city, SweptRoute route)
+    {
+        for (int k = 0; k < route.Outlines.Count; k++)
+        {
+            foreach (var corner in route.Outlines[k].Corners())
+            {
+                if (!OnGround(city, corner)) return (corner, k / 2 * Step);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>On the floor of the city's volume, or on a street out to an exit and the road beyond it.</summary>
+    private static bool OnGround(LevelCity city, Vector2 p)
+    {
+        var c = city.Volume.Center;
+        var half = city.Volume.Size / 2f;
+        if (MathF.Abs(p.X - c.X) <= half.X && MathF.Abs(p.Y - c.Z) <= half.Z) return true;
+        foreach (var exit in city.Exits)
+        {
+            var end = new Vector2(exit.Position.X, exit.Position.Z);
+            float t = Math.Clamp(Vector2.Dot(p, end) / end.LengthSquared(), 0f, 1f + 40f / end.Length());
+            if (Vector2.Distance(p, end * t) <= LevelRoadProfile.HalfWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>The squares of a grid, <see cref="Cell"/> metres a side, that an outline's bounding circle touches.</summary>
@@ -110,6 +145,14 @@ public static class LevelRouteSweep
         {
             foreach (var exit in city.Exits)
                 routes.Add(new SweptRoute(start.Name, "exit " + exit.Name, Drive(graph, start.At, start.Heading, exit.Position, false).Outlines));
+        }
+        // Between jobs a truck drives from where it stopped to the next job point or station: one departure for each
+        // way of arriving (to the nearest 45 degrees).
+        var arrivals = ends.DistinctBy(e => (e.Name, (int)MathF.Round(LevelPath.HeadingOf(e.Heading) / 45f))).ToList();
+        foreach (var start in arrivals)
+        {
+            foreach (var stop in stops.Where(s => s.Name != start.Name))
+                routes.Add(new SweptRoute(start.Name, stop.Name, Drive(graph, start.At, start.Heading, stop.At, true).Outlines));
         }
         return routes;
     }
@@ -195,6 +238,12 @@ public readonly record struct Outline(Vector2 Center, Vector2 Along, float HalfL
     }
 
     public float Radius => MathF.Sqrt(HalfLength * HalfLength + HalfWidth * HalfWidth);
+
+    public Vector2[] Corners() =>
+    [
+        Center + Along * HalfLength + Across * HalfWidth, Center + Along * HalfLength - Across * HalfWidth,
+        Center - Along * HalfLength - Across * HalfWidth, Center - Along * HalfLength + Across * HalfWidth,
+    ];
 
     /// <summary>Separating axes of two rectangles.</summary>
     public bool Overlaps(Outline o)

@@ -6,7 +6,8 @@ using AlpineHaul.Scenery;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The truck-and-trailer sweep along every route through a city: the shipped cities leave every route clear,
-/// and a solid put in a route is named with its city, the route and where it stands.</summary>
+/// a solid put in a route is named with its city, the route and where it stands, and a job point so near the city's
+/// edge that trucks turning in run off the city's ground is named too.</summary>
 public class LevelRouteSweepTests
 {
     [Fact]
@@ -40,5 +41,19 @@ public class LevelRouteSweepTests
         Assert.StartsWith("route from spawn point to ", fault.Field);
         Assert.Contains("bollard", fault.Problem);
         Assert.Contains(FormattableString.Invariant($"({ahead.X:F1}, {ahead.Z:F1})"), fault.Problem);
+    }
+
+    [Fact]
+    public void A_route_that_runs_off_the_city_ground_is_named()
+    {
+        var level = FixtureLevel.Load();
+        var city = level.Cities[0];
+        // A job point 10 m inside the volume's edge, beside the street to the east exit.
+        var edge = city with { JobPoints = [new Vector3(90f, 0f, 25f), city.JobPoints[1]] };
+
+        var faults = LevelRouteSweep.Faults(level.File, edge, CityDresser.Dress(edge).Solids).ToList();
+
+        Assert.Contains(faults, f => f.Field == "route from exit east to job point 0" && f.Problem.Contains("run off the city's ground"));
+        Assert.All(faults, f => Assert.Contains("job point 0", f.Field));
     }
 }

@@ -11,10 +11,10 @@ internal sealed class DataTestWorld : IDisposable
 {
     private readonly AuthoredGameData _authored;
 
-    public DataTestWorld(AuthoredGameData? authored = null)
+    public DataTestWorld(AuthoredGameData? authored = null, int seed = 1)
     {
         _authored = authored ?? SmallContent();
-        Host = new TestHost();
+        Host = new TestHost(seed);
         Assets = DataAssets.Install(Runtime, _authored);
     }
 

@@ -10,9 +10,9 @@ namespace AlpineHaul.Game.Tests.Game.Support;
 /// content, for the driving-scene tests.</summary>
 internal sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(bool firstRunDone = true)
+    public GameTestWorld(bool firstRunDone = true, int seed = 1)
     {
-        Data = new DataTestWorld(AuthoredContent());
+        Data = new DataTestWorld(AuthoredContent(), seed);
         TestTrucks.Fill(Data.Assets.Content);
         if (firstRunDone) Data.MarkFirstRunDone();
     }

@@ -19,9 +19,10 @@ internal sealed class MissionWorld : IDisposable
     /// <param name="setUp">Changes the game state before the scene is built.</param>
     /// <param name="level">The level to drive; the fixture level when none.</param>
     /// <param name="traffic">Whether the traffic pool drives around the truck, as in the game.</param>
-    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null, bool traffic = false)
+    /// <param name="seed">Seed of the run's random numbers.</param>
+    public MissionWorld(Action<DataContainer>? setUp = null, bool firstRunDone = true, LevelDefinition? level = null, bool traffic = false, int seed = 1)
     {
-        _world = new GameTestWorld(firstRunDone);
+        _world = new GameTestWorld(firstRunDone, seed);
         MissionTrucks.Fill(_world.Data.Assets.Content);
         setUp?.Invoke(Game);
         Runtime.Screen.Width = 1280;
