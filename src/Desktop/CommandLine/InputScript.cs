@@ -69,6 +69,8 @@ internal sealed class InputScript : IInputSource
     public void Poll(InputState state)
     {
         foreach (var key in AllKeys) state.SetKey(key, false);
+        // A script plays keys only: no pointer rests anywhere to tilt-steer from.
+        state.PointerInWindow = false;
         double now = _time?.UnscaledElapsed ?? 0;
         foreach (var (from, to, key) in _holds)
         {

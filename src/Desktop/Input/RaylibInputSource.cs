@@ -37,6 +37,7 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
 
         state.PointerPosition = Raylib.GetMousePosition();
+        state.PointerInWindow = Raylib.IsCursorOnScreen();
         state.SetPointer(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetPointer(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetPointer(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));

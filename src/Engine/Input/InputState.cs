@@ -23,6 +23,10 @@ public sealed class InputState
     /// <summary>Pointer position in window pixels, y downwards.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Whether the pointer is over the window; outside it, <see cref="PointerPosition"/> is only where it
+    /// left.</summary>
+    public bool PointerInWindow { get; set; } = true;
+
     public float ScrollDelta { get; set; }
 
     public bool GamepadConnected { get; set; }

@@ -113,15 +113,17 @@ internal static partial class DrivingScreen
     {
         var condition = controllers.Condition;
         var game = controllers.Game;
-        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", false, GameActions.Refill, -300f, condition.Refuel);
-        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", true, GameActions.Repair, 300f, condition.Repair);
+        game.refillLabel = Prompt(screen, "Refill Prompt", "FUEL STATION", false, GameActions.Refill, condition.Refuel);
+        game.repairLabel = Prompt(screen, "Repair Prompt", "REPAIR SHOP", true, GameActions.Repair, condition.Repair);
         condition.refillLabel = game.refillLabel;
         condition.repairLabel = game.repairLabel;
     }
 
-    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, bool repair, InputAction action, float x, Action buy)
+    // A truck stands in one station at a time, so both prompts take the free middle above the speedometer, clear of the
+    // wheel or arrows on the left and the pedals on the right.
+    private static SceneObject Prompt(ScreenBuilder screen, string name, string title, bool repair, InputAction action, Action buy)
     {
-        var panel = Box(screen.Root, name, BottomCentre, new Vector2(x, 210f), new Vector2(540f, 230f));
+        var panel = Box(screen.Root, name, BottomCentre, new Vector2(0f, 210f), new Vector2(540f, 230f));
         Label(panel.Transform, "Title", title, BodyText, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 46f),
             TextAnchor.MiddleCenter, Soft, bold: true);
         var prompt = panel.SceneObject.AddComponent<StationPrompt>();

@@ -61,10 +61,11 @@ public sealed class PlayerControls : Component
     }
 
     /// <summary>Tilt is the gamepad stick when one is connected (already in the steer action), else the pointer's
-    /// horizontal offset from the middle of the screen.</summary>
+    /// horizontal offset from the middle of the screen. A pointer gone from the window steers nothing: where it left
+    /// (often an edge) is not where the player holds it.</summary>
     private float Tilt()
     {
-        if (Runtime.Input.GamepadConnected || Runtime.Screen.Width <= 0) return 0f;
+        if (Runtime.Input.GamepadConnected || !Runtime.Input.PointerInWindow || Runtime.Screen.Width <= 0) return 0f;
         float half = Runtime.Screen.Width * 0.5f;
         float offset = (Runtime.Input.PointerPosition.X - half) / half;
         if (MathF.Abs(offset) < TiltDeadZone) return 0f;

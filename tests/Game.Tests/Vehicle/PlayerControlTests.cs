@@ -95,6 +95,22 @@ public class PlayerControlTests
     }
 
     [Fact]
+    public void Tilt_steers_nothing_while_the_pointer_is_outside_the_window()
+    {
+        _scene.Controller.tiltSteering = true;
+        long f = Next;
+        Script.Pointer(Vector2.Zero, f, f + 60);
+        _scene.Seconds(0.5f);
+        Assert.True(_scene.Input.Steer < -0.9f, "the pointer at the left edge inside the window tilts fully left");
+
+        _scene.Runtime.Input.PointerInWindow = false;
+        f = Next;
+        Script.Pointer(Vector2.Zero, f, f + 60);
+        _scene.Seconds(0.5f);
+        Assert.Equal(0f, _scene.Input.Steer);
+    }
+
+    [Fact]
     public void The_on_screen_wheel_cannot_be_grabbed_while_no_picture_is_drawn()
     {
         var c = _scene.Controller;
