@@ -16,7 +16,8 @@ internal static class CommandLineParser
           --screenshot PATH  save the last frame as a .png picture (needs a window)
           --seed N           seed of the game's random numbers
           --scene NAME       scene to open: Menu (the default), Game (a new drive at once), Showcase, AdLab (the advert
-                             lab), Showroom (every truck in a depot yard, N pages to the next), or a look at the level:
+                             lab), Showroom (every truck in a depot yard, N pages to the next), TrafficLab (the
+                             traffic lab), or a look at the level:
                              LevelPreview:CITY[:aerial][:night] or LevelPreview:ROAD:TILE[:night]
           --continue         open the drive and continue the saved one instead of starting a new one
           --autopilot        let the truck drive itself: the menu starts a drive (the saved one, else a new one at the

@@ -9,7 +9,7 @@ namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>The scenes the desktop program can open by name: the menu ("Menu", opened first), the drive ("Game", on the
 /// shipped level), the rendering showcase ("Showcase"), the advert lab ("AdLab"), the trucks in their depot yard
-/// ("Showroom") and the level's previews ("LevelPreview:...").</summary>
+/// ("Showroom"), the traffic lab ("TrafficLab") and the level's previews ("LevelPreview:...").</summary>
 internal static class SceneCatalog
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -23,6 +23,7 @@ internal static class SceneCatalog
         ShowcaseScene.Register(runtime);
         runtime.AddService(AdSettings.Load(contentFolder ?? ContentFolder));
         AdLabScene.Register(runtime);
+        TrafficLabScene.Register(runtime);
         LevelDefinition level;
         AuthoredGameData authored;
         try

@@ -31,6 +31,7 @@ internal static partial class DrivingScreen
         controls.brakePedal = Pedal(screen, pedals.Transform, "Brake Pedal", "BRAKE", GameActions.Brake, Danger, new Vector2(-256f, 32f), new Vector2(200f, 250f));
         // The brake sound plays from the pedal itself, which keeps its object while the pedals are hidden.
         controls.brakePedal.SceneObject.AddComponent<AudioSource>().Clip = GameSounds.AirBrake();
+        controls.brakePedal.SceneObject.AddComponent<StopSound>();
         Horn(screen, pedals.Transform);
 
         var arrows = UiFactory.CreateElement(root, "Arrow Buttons", active: false);

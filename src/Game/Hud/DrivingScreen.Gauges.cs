@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Audio;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Truck;
 
 using static AlpineHaul.Hud.HudStyle;
 
@@ -74,6 +75,7 @@ internal static partial class DrivingScreen
         fill.FillAmount = 0f;
         var warning = indicator.SceneObject.AddComponent<AudioSource>();
         warning.Clip = GameSounds.SpeedWarning();
+        indicator.SceneObject.AddComponent<SpeedLimitManager>().fillImage = fill;
         game.speedLimitGO = indicator.SceneObject;
     }
 }

@@ -192,7 +192,7 @@ public static class LevelBuilder
             o.AddComponent<GasRepairStation>().repairStation = stations[i].Repair;
             o.SetActive(true);
         }
-        for (int i = 0; i < zones.Count; i++) TriggerBox(runtime, furniture, $"Limit Zone {i}", zones[i]);
+        for (int i = 0; i < zones.Count; i++) TriggerBox(runtime, furniture, $"Limit Zone {i}", zones[i]).AddComponent<SpeedLimitTrigger>();
     }
 
     private static SceneObject TriggerBox(Runtime runtime, SceneObject parent, string name, LevelBox box, bool active = true)

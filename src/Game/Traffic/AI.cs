@@ -86,6 +86,8 @@ public sealed class AI : Component
 
     protected override void OnFrame()
     {
+        // Paused, nothing on the road moves or decides: no node is reached and no action drawn, however long the pause.
+        if (Time.DeltaTime <= 0f) return;
         bool blocked = Sense();
         if (!blocked && speed != defSpeed && !waitForMove)
         {
@@ -151,6 +153,9 @@ public sealed class AI : Component
         else if (speed >= 6f && !string.IsNullOrEmpty(Run)) _animation.Play(Run);
     }
 
+    /// <summary>The traffic's random draws, or the game's where no traffic manager runs (the lab).</summary>
+    private GameRandom Draws => TrafficManager.instance.IsAlive() ? TrafficManager.instance.Random : Runtime.Random;
+
     private IEnumerator MoveCar()
     {
         yield return new WaitForSeconds(2f);
@@ -161,7 +166,7 @@ public sealed class AI : Component
     private IEnumerator DoAction()
     {
         speed = 0f;
-        yield return new WaitForSeconds(Runtime.Random.Range(3, 11));
+        yield return new WaitForSeconds(Draws.Range(3, 11));
         speed = 2f;
     }
 
@@ -175,7 +180,7 @@ public sealed class AI : Component
         }
         for (int tries = 0; tries < 10 && newNode is null && possibleNodes.Length > 0; tries++)
         {
-            newNode = possibleNodes[Runtime.Random.Range(0, possibleNodes.Length)];
+            newNode = possibleNodes[Draws.Range(0, possibleNodes.Length)];
             if (!newNode.IsAlive() || (dontBackTrack && newNode == preNode)) newNode = null;
         }
         preNode = curNode;

@@ -37,6 +37,11 @@ public sealed class TrafficManager : Component, ISingleton
     private float _spawnTimer = 2f;
     private bool inCity = true;
 
+    /// <summary>The traffic's own random draws (spawn picks, drivers' picks and pauses). Other parts draw from the
+    /// game's source at moments that vary from run to run (an advert's download finishing); drawn from the same source
+    /// every frame, the traffic would then differ between two runs of the same seed, and so would the jobs.</summary>
+    public GameRandom Random { get; private set; } = new();
+
     public int ActiveCount => activeCount;
     public IReadOnlyList<Transform> SpawnPoints => lastSP;
     public bool InCity => inCity;
@@ -44,17 +49,23 @@ public sealed class TrafficManager : Component, ISingleton
     /// <summary>Cars placed since the scene started, for the figures.</summary>
     public int Spawned { get; private set; }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        Random = new GameRandom(Runtime.Options.Seed is int seed ? unchecked(seed * 31 + 7) : null);
+    }
 
     protected override void OnFrame()
     {
         var game = GameMaster.instance;
         if (!game.IsAlive() || !game.init || !game.playerCar.IsAlive()) return;
+        // Paused, the road stands still: no spawn is tried, so a pause of any length leaves the random draws alone.
+        if (Time.DeltaTime <= 0f) return;
         // The count is of cars in play: one that parked itself (no road ahead) or was parked for its height no longer counts.
         activeCount = CountActive();
         _spawnTimer -= Time.DeltaTime;
         if (activeCount < carPool.Length && lastSP.Count > 0 && _spawnTimer < 0f)
-            SpawnCar(lastSP[Runtime.Random.Range(0, lastSP.Count)]);
+            SpawnCar(lastSP[Random.Range(0, lastSP.Count)]);
 
         var truck = game.playerCar.Transform.Position;
         foreach (var car in carPool)

@@ -64,15 +64,20 @@ public sealed class TrafficManagerTests : IDisposable
     [Fact]
     public void NoSpawnComesWithinTheFirstTwoSecondsAndEachSpawnWaitsThreeMore()
     {
+        // Only the nodes offered here are spawn points.
+        _volume.Enabled = false;
         var a = SpawnNode(new Vector3(0f, 0f, -140f));
         _manager.AddCar(a.Transform);
         Assert.Equal(0, _manager.ActiveCount);
-        PastFirstWait();
-        Assert.Equal(1, _manager.ActiveCount);
+        _f.Seconds(1.95f);
+        Assert.Equal(0, _manager.ActiveCount);
+        Assert.True(_f.Until(() => _manager.ActiveCount == 1, 1f));
         _manager.AddCar(SpawnNode(new Vector3(20f, 0f, -140f)).Transform);
         Assert.Equal(1, _manager.ActiveCount);
-        _f.Seconds(3.05f);
-        Assert.Equal(2, _manager.ActiveCount);
+        _f.Seconds(2.9f);
+        Assert.Equal(1, _manager.ActiveCount);
+        // Then a recorded node is picked at random each frame until one takes a car.
+        Assert.True(_f.Until(() => _manager.ActiveCount == 2, 1f));
     }
 
     [Fact]

@@ -47,6 +47,24 @@ public class TrafficPoolTests
         Assert.All(manager.carPool, c => Assert.Equal(c.GetComponent<AI>()!.highWaySpeed, c.GetComponent<AI>()!.speed));
     }
 
+    [Fact]
+    public void WalkersGoRoundThePavementsOfTheShownCityOnPathsNoCarUses()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Seconds(12f);
+        var walkers = world.Runtime.FindObjectsOfType<AI>().Where(a => !a.SceneObject.CompareTag(AI.TrafficCarTag)).ToList();
+        Assert.True(walkers.Count >= 4, $"{walkers.Count} walkers");
+        Assert.All(walkers, w =>
+        {
+            Assert.False(w.curNode!.CompareTag(Waypoint.NodeTag));
+            Assert.Contains(w.GetComponent<Engine.Animation>()!.Current, new[] { "walk", "run", "idle" });
+            Assert.Null(w.GetComponent<Collider>());
+        });
+        Assert.All(TrafficManager.instance!.SpawnPoints, p => Assert.True(p.SceneObject.CompareTag(Waypoint.NodeTag)));
+        Assert.All(TrafficManager.instance!.carPool.Where(c => c.ActiveSelf), c => Assert.True(c.GetComponent<AI>()!.curNode!.CompareTag(Waypoint.NodeTag)));
+    }
+
     [Theory]
     [InlineData(0f, 10f, "city speed must be above 0")]
     [InlineData(12f, 10f, "at least the city speed")]

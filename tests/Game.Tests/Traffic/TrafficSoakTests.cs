@@ -2,6 +2,7 @@ using System.Diagnostics;
 using AlpineHaul.Autopilot;
 using AlpineHaul.Game.Tests.Scene;
 using AlpineHaul.Traffic;
+using AlpineHaul.Truck;
 using Xunit.Abstractions;
 
 namespace AlpineHaul.Game.Tests.Traffic;
@@ -13,7 +14,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
     private const float Minutes = 20f;
 
     [Fact]
-    public void OverTwentyMinutesNoCarIsStuckSeenToAppearOrRunsIntoTheTruckFromBehind()
+    public void OverTwentyMinutesNoCarIsStuckSeenToAppearOrRunsIntoTheTruckFromBehindAndNoTicketIsEarned()
     {
         using var world = new GameSceneWorld();
         world.Open();
@@ -31,6 +32,8 @@ public class TrafficSoakTests(ITestOutputHelper output)
             if (TrafficManager.instance != manager) drives++;
             manager = TrafficManager.instance!;
             mostActive = Math.Max(mostActive, manager.ActiveCount);
+            // The autopilot keeps below the limit's threshold: the demo earns no ticket.
+            Assert.All(world.Runtime.FindObjectsOfType<SpeedLimitManager>(includeInactive: true), l => Assert.Equal(0, l.Tickets));
         }
         output.WriteLine($"{Minutes} game minutes in {clock.Elapsed.TotalSeconds:F1} s wall-clock: {pilot.JobsTaken} jobs in {drives} drives, " +
             $"{watch.Placed} cars placed, at most {mostActive} in play and {watch.MostInSight} in sight at once; longest stand " +
