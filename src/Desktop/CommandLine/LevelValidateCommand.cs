@@ -1,4 +1,5 @@
 using AlpineHaul.Level;
+using AlpineHaul.Scenery;
 
 namespace AlpineHaul.Desktop;
 
@@ -14,7 +15,7 @@ public static class LevelValidateCommand
         var path = at >= 0 && at + 1 < args.Count && !args[at + 1].StartsWith("--", StringComparison.Ordinal)
             ? args[at + 1]
             : LevelLoader.DefaultPath;
-        var faults = LevelValidator.Validate(path);
+        var faults = LevelCheck.Validate(path);
         foreach (var fault in faults) error.WriteLine(fault);
         if (faults.Count > 0)
         {

@@ -35,7 +35,6 @@ public static class LevelValidator
         check.Plans();
         check.Joints();
         check.Layouts();
-        check.Faults.AddRange(LevelRouteSweep.Faults(level));
         return check.Faults;
     }
 

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using AlpineHaul.Autopilot;
-using AlpineHaul.Scenery;
+using AlpineHaul.Level;
 using AlpineHaul.Vehicle;
 
-namespace AlpineHaul.Level;
+namespace AlpineHaul.Scenery;
 
 /// <summary>Drives a truck and trailer's outline along every route a truck takes through each city, as the
 /// autopilot's planner lays them over the lanes (from the spawn point to every exit and job point, from every exit to
