@@ -1,10 +1,10 @@
 using System.Numerics;
 using AlpineHaul.Audio;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
-
 using static AlpineHaul.Level.LevelRoadProfile;
 
 namespace AlpineHaul.Level;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
 using AlpineHaul.Missions;

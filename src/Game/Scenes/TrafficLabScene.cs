@@ -1,10 +1,10 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Models;
 using AlpineHaul.Scenery;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;
-
 using static AlpineHaul.Level.LevelRoadProfile;
 
 namespace AlpineHaul.Scenes;

@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Vehicle;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Traffic;
 

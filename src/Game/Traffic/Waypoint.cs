@@ -1,6 +1,6 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
-using AlpineHaul.World;
 
 namespace AlpineHaul.Traffic;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Scenes;
 
 namespace AlpineHaul.Game.Tests.Game;
 

@@ -1,5 +1,6 @@
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Scenes;
 
 namespace AlpineHaul.Game.Tests.Support;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Scenes;
 using AlpineHaul.Traffic;
 using AlpineHaul.World;
 

@@ -4,6 +4,7 @@ using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Data.Support;
 using AlpineHaul.GameFlow;
 using AlpineHaul.Hud;
+using AlpineHaul.Scenes;
 using AlpineHaul.Truck;
 using AlpineHaul.Vehicle;
 

@@ -1,4 +1,4 @@
-namespace AlpineHaul.World;
+namespace AlpineHaul.Data;
 
 /// <summary>Physics layers of the streamed world. Trigger volumes of pieces, stations and zones sit on their own
 /// layer so that the nodes' linking rays pass through them.</summary>

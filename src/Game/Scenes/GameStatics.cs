@@ -1,12 +1,13 @@
 using AlpineHaul.Ads;
 using AlpineHaul.Data;
+using AlpineHaul.GameFlow;
 using AlpineHaul.Garage;
 using AlpineHaul.Missions;
 using AlpineHaul.Traffic;
 using AlpineHaul.Truck;
 using AlpineHaul.World;
 
-namespace AlpineHaul.GameFlow;
+namespace AlpineHaul.Scenes;
 
 /// <summary>Every static the game keeps between scenes: the controllers' <c>instance</c> fields and the world's links
 /// to other subsystems. A new application run in the same process (each test, a second headless run) starts from
