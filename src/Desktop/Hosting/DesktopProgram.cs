@@ -55,7 +55,7 @@ internal static class DesktopProgram
     {
         if (options.Seed is int seed && !RepeatableHashing.Fix(seed))
             Log.Error("Repeatable run: this .NET keeps its hash seed elsewhere, so physics may differ from run to run.");
-        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless });
+        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless, Repeatable = options.Headless && options.Seed is not null });
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         if (SceneCatalog.Register(runtime, options) is { } refusal)

@@ -15,4 +15,8 @@ public sealed class RuntimeOptions
 
     /// <summary>No window and no sound device.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>A seeded headless run that must repeat frame for frame: work done off the game thread (downloads)
+    /// is waited for instead of being taken up whenever it happens to finish.</summary>
+    public bool Repeatable { get; init; }
 }

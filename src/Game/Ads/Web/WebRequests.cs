@@ -87,10 +87,14 @@ public sealed class WebRequests
         {
             var r = _pending[i];
             if (!r.IsDone && (!r.Owner.IsAlive() || !r.Owner.SceneObject.ActiveInHierarchy)) r.Cancel();
-            else if (r.WorkerDone) r.Publish();
+            else if (r.WorkerDone || WaitedFor(r)) r.Publish();
             if (r.IsDone) _pending.RemoveAt(i);
         }
     }
+
+    // A repeatable run takes every answer up at the first frame after it was asked for, however long it takes.
+    private bool WaitedFor(WebRequest request) =>
+        Runtime.Options.Repeatable && SpinWait.SpinUntil(() => request.WorkerDone, Limits.Timeout + TimeSpan.FromSeconds(1));
 
     internal void CancelAll()
     {

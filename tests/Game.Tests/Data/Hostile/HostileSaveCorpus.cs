@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using AlpineHaul.Game.Tests.Data.Support;
 using M = Assets.Source.DataControl.GameData;
@@ -100,11 +99,7 @@ internal static class HostileSaveCorpus
         return open;
     }
 
-    private sealed record Field(string Path, Func<object?> Read, Action<object?> Write, Type Type)
-    {
-        public void Deconstruct(out string path, out Func<object?> read, out Action<object?> write, out Type type) =>
-            (path, read, write, type) = (Path, Read, Write, Type);
-    }
+    private sealed record Field(string Path, Func<object?> Read, Action<object?> Write, Type Type);
 
     // Every field of the snapshot and of every record it holds, by path ("trucksData[1].upgData.fuel"), and every slot
     // of every list.
@@ -142,7 +137,7 @@ internal static class HostileSaveCorpus
         if (type.IsEnum)
         {
             int value = Convert.ToInt32(current);
-            return new[] { 99, -1, value ^ 0x40000000 }.Select(v => ($"({v})", Enum.ToObject(type, v)));
+            return new[] { 99, -1, value ^ 0x40000000 }.Select(v => ($"({v})", (object?)Enum.ToObject(type, v)));
         }
         if (type == typeof(float[]))
         {
