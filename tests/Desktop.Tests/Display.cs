@@ -3,7 +3,7 @@ namespace AlpineHaul.Desktop.Tests;
 internal enum DisplayMode
 {
     None,
-    /// <summary>A private virtual X server per run (xvfb-run), with Mesa's software GL.</summary>
+    /// <summary>A private virtual X server per run (<see cref="VirtualDisplay"/>), with Mesa's software GL.</summary>
     Xvfb,
     /// <summary>The desktop's own display.</summary>
     Existing,
@@ -12,10 +12,10 @@ internal enum DisplayMode
 /// <summary>How a windowed run can get a display on this machine.</summary>
 internal static class Display
 {
-    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xvfb = FindOnPath("Xvfb");
 
     public static DisplayMode Mode =>
-        XvfbRun is not null ? DisplayMode.Xvfb
+        Xvfb is not null ? DisplayMode.Xvfb
         : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? DisplayMode.Existing
         : DisplayMode.None;
 
@@ -36,7 +36,7 @@ internal sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (Display.Mode == DisplayMode.None)
-            Skip = "No display: xvfb-run is not installed and DISPLAY is not set. tools/ci-deps.sh installs Xvfb and Mesa.";
+            Skip = "No display: Xvfb is not installed and DISPLAY is not set. tools/ci-deps.sh installs Xvfb and Mesa.";
     }
 }
 

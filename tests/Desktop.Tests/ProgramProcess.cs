@@ -9,7 +9,7 @@ internal static class ProgramProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AlpineHaul.Desktop.dll");
 
-    /// <summary>Runs the program; under <see cref="DisplayMode.Xvfb"/> the virtual X server gets
+    /// <summary>Runs the program; under <see cref="DisplayMode.Xvfb"/> it gets a private virtual X server started with
     /// <paramref name="serverArgs"/>.</summary>
     public static Result Run(IReadOnlyList<string> args, DisplayMode display = DisplayMode.None, int timeoutSeconds = 120, string? displayVariable = null,
         string serverArgs = "-screen 0 1280x720x24")
@@ -21,14 +21,10 @@ internal static class ProgramProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (displayVariable is not null) start.Environment["DISPLAY"] = displayVariable;
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        if (display == DisplayMode.Xvfb)
-        {
-            start.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", serverArgs, dotnet }) start.ArgumentList.Add(a);
-        }
-        else start.FileName = dotnet;
+        using var server = display == DisplayMode.Xvfb ? VirtualDisplay.Start(serverArgs) : null;
+        if (server is not null) start.Environment["DISPLAY"] = server.Name;
+        else if (displayVariable is not null) start.Environment["DISPLAY"] = displayVariable;
+        start.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
 

@@ -43,7 +43,9 @@ internal sealed class AdvertFetch
             into.Error = new AdError(AdErrorCode.NoFill, $"{address}: no adverts to serve");
             yield break;
         }
-        var entry = catalogue.Adverts[owner.Runtime.Random.Range(0, catalogue.Adverts.Count)];
+        // Not the game's own random numbers: the file arrives after a download of no fixed length, and a draw from them
+        // at that moment would change every later draw of a seeded run (the demo drive's adverts after deliveries).
+        var entry = catalogue.Adverts[Random.Shared.Next(0, catalogue.Adverts.Count)];
         if (WebAddress.Resolve(address, entry.Picture) is not { } pictureAddress)
         {
             into.Error = new AdError(AdErrorCode.BadAdvert, $"{address}: picture '{entry.Picture}' may not be fetched");
