@@ -59,8 +59,10 @@ internal sealed class LaneGraph
 
     private static LaneGraph Build(Runtime runtime)
     {
-        // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles.
-        var nodes = runtime.FindObjectsOfType<Waypoint>().Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag)).ToArray();
+        // Lane nodes and the turning lanes of depots and stations: the walkers' pavement paths are waypoints too, but
+        // not for vehicles.
+        var nodes = runtime.FindObjectsOfType<Waypoint>()
+            .Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag) || n.SceneObject.CompareTag(Waypoint.TurnTag)).ToArray();
         var index = new Dictionary<SceneObject, int>(nodes.Length);
         for (int i = 0; i < nodes.Length; i++) index[nodes[i].SceneObject] = i;
         var positions = nodes.Select(n => n.Transform.Position).ToArray();
@@ -77,6 +79,10 @@ internal sealed class LaneGraph
                 if (slots[k] is not { } o || !index.TryGetValue(o, out int j) || j == i || links.Contains(j)) continue;
                 if (Vector3.Distance(positions[i], positions[j]) > (nodes[i].manual ? MaxHandMadeLink : MaxLink)) continue;
                 links.Add(j);
+            }
+            foreach (var o in nodes[i].turnOffs)
+            {
+                if (index.TryGetValue(o, out int j) && !links.Contains(j)) links.Add(j);
             }
             next[i] = links.ToArray();
         }
