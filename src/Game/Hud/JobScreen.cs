@@ -37,7 +37,7 @@ public sealed class JobScreen : Component
         var bottom = new Vector2(0.5f, 0f);
         screen.cancelButton = KeyButton(panel, "Cancel Job", "CANCEL JOB", GameActions.CancelJob, Danger, bottom,
             new Vector2(-210f, 40f), new Vector2(380f, 90f));
-        screen.closeButton = KeyButton(panel, "Close", "CLOSE", GameActions.CloseJob, Neutral, bottom,
+        screen.closeButton = KeyButton(panel, "Close", "CLOSE", GameActions.Back, Neutral, bottom,
             new Vector2(210f, 40f), new Vector2(380f, 90f));
         screen.closeButton.OnClick.Add(() => CloseAndResume(root));
 

@@ -47,7 +47,6 @@ public static class GameActions
     // The closing buttons of screens opened by a key of their own: that key closes them again, and so does Back.
     public static readonly InputAction Resume = Either("resume", Pause, Back);
     public static readonly InputAction CloseMap = Either("close map", Map, Back);
-    public static readonly InputAction CloseJob = Either("close job", JobScreen, Back);
     /// <summary>The one button of a screen that only informs or sets (the tutorial, the settings): Enter or Back.</summary>
     public static readonly InputAction Done = Either("done", Confirm, Back);
 
@@ -90,7 +89,8 @@ public static class GameActions
     public static float Steer(InputState input) =>
         Math.Clamp(SteerRight.Value(input) - SteerLeft.Value(input) + SteerStick.Value(input), -1f, 1f);
 
-    /// <summary>A row worked by every binding of <paramref name="rows"/>, each once.</summary>
+    /// <summary>A row worked by every binding of <paramref name="rows"/>, each once. Like any row it is one control: a key
+    /// pressed while another of its keys is still down is no new press.</summary>
     private static InputAction Either(string name, params InputAction[] rows) =>
         new(name, [.. rows.SelectMany(r => r.Bindings).Distinct()]);
 
