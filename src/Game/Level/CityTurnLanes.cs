@@ -36,34 +36,43 @@ public static class CityTurnLanes
     /// <summary>One street's path and its lane nodes in driving order: outbound outer and inner, inbound outer and inner.</summary>
     public sealed record Street(LevelPath Path, int[] OutOuter, int[] OutInner, int[] InOuter, int[] InInner);
 
-    /// <summary>The stops that share one side of one street, in the order a truck passes them there, and where along
-    /// the street's path they lie (the street to exit number <see cref="Exit"/>); <see cref="Side"/> is +1 on the right of the outbound way, −1 on its left.</summary>
-    public sealed record Bay(int Exit, float Side, IReadOnlyList<(Vector3 Stop, float Along, float Offset)> Stops)
+    /// <summary>A stop beside a street with its turning lanes: the street to exit number <see cref="Exit"/>, the side
+    /// (+1 right of the outbound way, −1 left), how far along the street's path and to its right the stop stands. A
+    /// truck may drive on through a station or a bare turning place, never through a depot's job point: every route
+    /// that passes a depot is bound for it.</summary>
+    public sealed record Bay(int Exit, float Side, Vector3 Stop, float Along, float Offset, bool Through)
     {
-        public float First => Stops[0].Along;
-        public float Last => Stops[^1].Along;
-
-        /// <summary>Where the turning lanes leave the near lane before the first stop and rejoin it after the last.</summary>
-        public float In => MathF.Max(First - Side * Lead(Stops[0].Offset), Clear);
-        public float Out => MathF.Max(Last + Side * Lead(Stops[^1].Offset), Clear);
+        /// <summary>Where the turning lanes leave the near lane before the stop and rejoin it after.</summary>
+        public float In => MathF.Max(Along - Side * Lead(Offset), Clear);
+        public float Out => MathF.Max(Along + Side * Lead(Offset), Clear);
     }
 
-    /// <summary>The city's depots and stations grouped by the side of the street they stand on. A stop that stands
-    /// nowhere beside a street, behind its pavement and clear of the square and the street's ends, has no turning
-    /// lanes: a truck drives to it off the lanes.</summary>
+    /// <summary>Where a bare turning place stands beside the street the truck starts on, when no station there lets it
+    /// turn round: as far out as a depot, so it has the same room.</summary>
+    private const float TurningPlaceAlong = 46f;
+    private const float TurningPlaceOffset = 30f;
+
+    /// <summary>The city's depots and stations with turning lanes, and a bare turning place on the street the truck
+    /// starts on if nothing else there lets it turn round. A stop that stands nowhere beside a street, behind its
+    /// pavement and clear of the square and the street's ends, has no turning lanes: a truck drives to it off the lanes.</summary>
     public static IReadOnlyList<Bay> Bays(LevelCity city)
     {
         var paths = city.Exits.Select(e => LevelPlanner.StreetTo(e.Position)).ToList();
-        var stops = city.JobPoints.Concat(city.Stations.Select(s => s.Volume.Center with { Y = 0f }));
-        return stops.Select(stop =>
+        var stops = city.JobPoints.Select(p => (At: p, Through: false)).Concat(city.Stations.Select(s => (At: s.Volume.Center with { Y = 0f }, Through: true)));
+        var bays = stops.Select(stop =>
             {
-                var (street, along, offset) = Nearest(paths, stop);
-                return (Street: street, Side: offset >= 0f ? 1f : -1f, Stop: stop, Along: along, Offset: offset);
+                var (street, along, offset) = Nearest(paths, stop.At);
+                return new Bay(street, offset >= 0f ? 1f : -1f, stop.At, along, offset, stop.Through);
             })
-            .Where(s => MathF.Abs(s.Offset) is >= MinOffset and <= MaxOffset && s.Along >= Clear + MinLead && s.Along <= paths[s.Street].Length - Clear - MinLead)
-            .GroupBy(s => (s.Street, s.Side))
-            .Select(g => new Bay(g.Key.Street, g.Key.Side, g.OrderBy(s => s.Along * s.Side).Select(s => (s.Stop, s.Along, s.Offset)).ToList()))
+            .Where(b => MathF.Abs(b.Offset) is >= MinOffset and <= MaxOffset && b.Along >= Clear + MinLead && b.Along <= paths[b.Exit].Length - Clear - MinLead)
             .ToList();
+        int start = Nearest(paths, city.SpawnPoint.Position).Street;
+        if (!bays.Any(b => b.Exit == start && b.Through) && new[] { 1f, -1f }.FirstOrDefault(side => !bays.Any(b => b.Exit == start && b.Side == side)) is var free and not 0f)
+        {
+            var at = paths[start].Point(TurningPlaceAlong, free * TurningPlaceOffset) with { Y = 0f };
+            bays.Add(new Bay(start, free, at, TurningPlaceAlong, free * TurningPlaceOffset, Through: true));
+        }
+        return bays;
     }
 
     public static void Add(LevelCity city, IReadOnlyList<Street> streets, List<LevelNodePlan> nodes)
@@ -78,23 +87,26 @@ public static class CityTurnLanes
                 ? (street.OutOuter, street.OutInner, street.InOuter, street.InInner)
                 : (street.InOuter, street.InInner, street.OutOuter, street.OutInner);
             var way = MathX.LookRotation(LevelPath.ForwardOf(street.Path.StartHeading) * side, Vector3.UnitY);
-            var stops = new List<int>();
-            foreach (var (stop, _, _) in bay.Stops)
+            // A job point is two nodes on one spot: the lanes in end at the first, the lanes out leave the second.
+            int arrive = nodes.Count;
+            nodes.Add(new LevelNodePlan(bay.Stop with { Y = 0f } + lift, way, 0, [], -1, Turn: true));
+            int leave = arrive;
+            if (!bay.Through)
             {
-                stops.Add(nodes.Count);
-                nodes.Add(new LevelNodePlan(stop with { Y = 0f } + lift, way, 0, [], -1, Turn: true));
-                if (stops.Count > 1) Chain(nodes, stops[^2], stops[^1], Vector3.Distance(nodes[stops[^2]].Position, nodes[stops[^1]].Position));
+                leave = nodes.Count;
+                nodes.Add(nodes[arrive]);
             }
+            float lead = Lead(bay.Offset);
             foreach (var lane in new[] { nearOuter, nearInner })
-                Chain(nodes, NodeNear(nodes, street.Path, lane, bay.In), stops[0], Lead(bay.Stops[0].Offset));
+                Chain(nodes, NodeNear(nodes, street.Path, lane, bay.In), arrive, lead);
             foreach (var lane in new[] { farOuter, farInner })
-                Chain(nodes, NodeNear(nodes, street.Path, lane, bay.First), stops[0], TurnRound);
+                Chain(nodes, NodeNear(nodes, street.Path, lane, bay.Along), arrive, TurnRound);
             // Out into either lane of either carriageway: a lane leads to its own places (a drive-through goal ends on
             // the lane nearest it), and lanes are changed nowhere else.
             foreach (var lane in new[] { nearOuter, nearInner })
-                Chain(nodes, stops[^1], NodeNear(nodes, street.Path, lane, bay.Out), Lead(bay.Stops[^1].Offset));
+                Chain(nodes, leave, NodeNear(nodes, street.Path, lane, bay.Out), lead);
             foreach (var lane in new[] { farInner, farOuter })
-                Chain(nodes, stops[^1], NodeNear(nodes, street.Path, lane, bay.Last), TurnRound);
+                Chain(nodes, leave, NodeNear(nodes, street.Path, lane, bay.Along), TurnRound);
         }
     }
 

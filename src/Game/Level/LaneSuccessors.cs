@@ -62,7 +62,8 @@ public static class LaneSuccessors
             if (!node.Manual && node.Slots > PlannerSlots)
                 yield return (field, $"links by rays in {node.Slots} slots; only the forward one may be linked, or its other rays send traffic back or sideways");
             var next = Of(plan, i);
-            if (next.Count == 0 && !outbound.Contains(i))
+            // A turning lane's end at a depot spawns nothing: the truck bound there stops on it.
+            if (next.Count == 0 && !outbound.Contains(i) && !node.Turn)
                 yield return (field, "can spawn traffic but leads nowhere: no node ahead within its search range and no joint beyond it");
             foreach (int j in next.Concat(node.TurnOffs ?? []))
             {

@@ -17,8 +17,7 @@ internal sealed class CityKerbs
 
     public const float CornerDepth = RoadLook.PavementWidth + 2f;
 
-    /// <summary>How far before the first stop of a side and after its last the median opening runs; the driveway runs
-    /// as far as the turning lanes.</summary>
+    /// <summary>How far before and after a stop the median opening runs; the driveway runs as far as the turning lanes.</summary>
     public const float MedianGap = 26f;
 
     /// <summary>A trailer starts to cut in a little before its truck turns off the lane.</summary>
@@ -42,8 +41,7 @@ internal sealed class CityKerbs
         {
             var street = _streets[bay.Exit];
             street.Driveways(bay.Side).Add((MathF.Min(bay.In, bay.Out) - DrivewayMargin, MathF.Max(bay.In, bay.Out) + DrivewayMargin));
-            float lo = MathF.Min(bay.First, bay.Last), hi = MathF.Max(bay.First, bay.Last);
-            street.MedianOpenings.Add((lo - MedianGap, hi + MedianGap));
+            street.MedianOpenings.Add((bay.Along - MedianGap, bay.Along + MedianGap));
         }
     }
 
