@@ -31,12 +31,18 @@ public class CityTurnLanesTests
         {
             var plan = LevelPlanner.PlanCity(city);
             var stops = city.JobPoints.Concat(city.Stations.Select(s => s.Volume.Center with { Y = 0f })).ToList();
-            var stopNodes = stops.Select(p => Enumerable.Range(0, plan.Nodes.Count)
-                .Single(i => plan.Nodes[i].Turn && Vector2.Distance(new(plan.Nodes[i].Position.X, plan.Nodes[i].Position.Z), new(p.X, p.Z)) < 0.01f)).ToList();
+            // A station is one node the lanes pass through; a depot's job point two, one the lanes in end at and one
+            // the lanes out leave, so no route passes through it.
+            var at = stops.Select(p => Enumerable.Range(0, plan.Nodes.Count)
+                .Where(i => plan.Nodes[i].Turn && Vector2.Distance(new(plan.Nodes[i].Position.X, plan.Nodes[i].Position.Z), new(p.X, p.Z)) < 0.01f).ToList()).ToList();
+            Assert.All(at.Take(city.JobPoints.Count), nodes => Assert.Equal(2, nodes.Count));
+            Assert.All(at.Skip(city.JobPoints.Count), nodes => Assert.Single(nodes));
+            var arrive = at.Select(nodes => nodes.First(i => nodes.Count == 1 || plan.Nodes[i].Successors!.Count == 0)).ToList();
+            var leave = at.Select(nodes => nodes.Last()).ToList();
             var inbound = plan.Connectors.SelectMany(c => new[] { c.RightIn, c.LeftIn }).ToList();
             var outbound = plan.Connectors.SelectMany(c => new[] { c.RightOut, c.LeftOut }).ToList();
-            foreach (int lane in inbound) Assert.True(stopNodes.All(Reach(plan, lane).Contains), $"{city.Name}: a stop is not reached from lane node {lane}");
-            foreach (int stop in stopNodes) Assert.True(outbound.All(Reach(plan, stop).Contains), $"{city.Name}: node {stop} does not lead out of every exit");
+            foreach (int lane in inbound) Assert.True(arrive.All(Reach(plan, lane).Contains), $"{city.Name}: a stop is not reached from lane node {lane}");
+            foreach (int stop in leave) Assert.True(outbound.All(Reach(plan, stop).Contains), $"{city.Name}: node {stop} does not lead out of every exit");
             // Traffic follows only the lanes' own links, which never enter a turning lane.
             for (int i = 0; i < plan.Nodes.Count; i++)
             {

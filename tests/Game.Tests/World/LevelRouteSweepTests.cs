@@ -61,10 +61,14 @@ public class LevelRouteSweepTests
 
         var faults = LevelRouteSweep.Faults(level.File, moved, CityDresser.Dress(moved).Solids).ToList();
 
-        var kerb = Assert.Single(faults, f => f.Field == "route from spawn point to job point 0 (PORT HERRIOT)");
-        Assert.Equal(city.Name, kerb.Piece);
-        Assert.Matches(@"^the (truck|trailer)'s wheels run over the (kerb|median) at \(-?\d+\.\d, -?\d+\.\d\), \d+ m along$", kerb.Problem);
-        Assert.All(faults, f => Assert.Contains("job point 0", f.Field));
+        Assert.NotEmpty(faults);
+        Assert.All(faults, f =>
+        {
+            Assert.Equal(city.Name, f.Piece);
+            Assert.Matches(@"^route from .+ to .+$", f.Field);
+            Assert.Contains("job point 0 (PORT HERRIOT)", f.Field);
+            Assert.Matches(@"^the (truck|trailer)'s wheels run over the (kerb|median) at \(-?\d+\.\d, -?\d+\.\d\), \d+ m along$", f.Problem);
+        });
     }
 
     public void Dressing_a_level_lets_go_of_its_city_routes()
