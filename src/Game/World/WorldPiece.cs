@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.World;
@@ -29,12 +30,17 @@ public abstract class WorldPiece : Component
     /// this stands still.</summary>
     public static int LayoutChanges { get; private set; }
 
+    // Pieces are built visible; once hidden, hiding again changes nothing, so it leaves the layout count alone.
+    private bool _hidden;
+
     public void Activate()
     {
         LayoutChanges++;
+        _hidden = false;
         foreach (var mesh in meshes) mesh.SetActive(true);
         if (volume is not null) volume.Enabled = true;
-        if (cityBlockTemplate is not null && cityBlockTransform is not null)
+        // A piece shown twice keeps its block: a second one would never be destroyed.
+        if (cityBlockTemplate is not null && cityBlockTransform is not null && !cityBlock.IsAlive())
         {
             cityBlock = Runtime.Instantiate(cityBlockTemplate, cityBlockTransform.Position, cityBlockTransform.Rotation, Transform);
         }
@@ -48,6 +54,8 @@ public abstract class WorldPiece : Component
     /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>
     public void Deactivate()
     {
+        if (_hidden) return;
+        _hidden = true;
         LayoutChanges++;
         foreach (var mesh in meshes) mesh.SetActive(false);
         if (cityBlock.IsAlive())
@@ -61,6 +69,19 @@ public abstract class WorldPiece : Component
         if (volume is not null) volume.Enabled = false;
         furniture?.SetActive(false);
         active = false;
+    }
+
+    /// <summary>Hides the piece before its first frame. Its volume only tells the truck's arrival: lane nodes, other
+    /// volumes and the fixed geometry inside it are left out of its overlaps, which spares each re-lay thousands
+    /// of pairs nobody listens to.</summary>
+    protected void HideAtStart()
+    {
+        if (volume is not null)
+        {
+            volume.ReportedLayers = ~((1 << WorldLayers.Nodes) | (1 << WorldLayers.Volumes));
+            volume.ReportsStaticColliders = false;
+        }
+        Deactivate();
     }
 
     protected static bool IsPlayer(Collider other) => other.SceneObject.CompareTag(PlayerTag);
