@@ -60,9 +60,16 @@ internal sealed class LaneGraph
     private static LaneGraph Build(Runtime runtime)
     {
         // Lane nodes and the turning lanes of depots and stations: the walkers' pavement paths are waypoints too, but
-        // not for vehicles.
-        var nodes = runtime.FindObjectsOfType<Waypoint>()
-            .Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag) || n.SceneObject.CompareTag(Waypoint.TurnTag)).ToArray();
+        // not for vehicles. Looked up by their tags, not among every component of the scene, which are ten times as many.
+        var found = new List<Waypoint>();
+        foreach (var tag in new[] { Waypoint.NodeTag, Waypoint.TurnTag })
+        {
+            foreach (var o in runtime.FindObjectsWithTag(tag))
+            {
+                if (o.GetComponent<Waypoint>() is { } node) found.Add(node);
+            }
+        }
+        var nodes = found.ToArray();
         var index = new Dictionary<SceneObject, int>(nodes.Length);
         for (int i = 0; i < nodes.Length; i++) index[nodes[i].SceneObject] = i;
         var positions = nodes.Select(n => n.Transform.Position).ToArray();
