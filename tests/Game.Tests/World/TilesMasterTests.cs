@@ -250,17 +250,23 @@ public class TilesMasterTests
         Assert.Equal(["LYON", "t-s300a", "t-s150"], scene.Shown);
     }
 
+    // In GENEVA with its end tiles whole, the truck onto the first tile of GENEVA-DIJON, pieces shown gradually.
+    private static WorldScene OntoARoadShownGradually(out Road road)
+    {
+        var scene = new WorldScene();
+        scene.Step();
+        scene.Master.showGradually = true;
+        road = scene.Road("GENEVA-DIJON");
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Step(6);
+        scene.Master.ShowRoad(road.tiles[0]);
+        return scene;
+    }
+
     [Fact]
     public void ShownGraduallyTheLaidOutPiecesComeOnePartAFrameFromTheFrameAfterInLayoutOrder()
     {
-        using var scene = new WorldScene();
-        scene.Step();
-        scene.Master.showGradually = true;
-        var road = scene.Road("GENEVA-DIJON");
-        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
-        scene.Step(6);
-
-        scene.Master.ShowRoad(road.tiles[0]);
+        using var scene = OntoARoadShownGradually(out var road);
         int layout = WorldPiece.LayoutChanges;
 
         // Laid out at once, shown later: the chain is in place, nothing of it is on yet.
@@ -294,13 +300,7 @@ public class TilesMasterTests
     [Fact]
     public void APieceHiddenBeforeItIsShownWholeIsNotShownAfterwards()
     {
-        using var scene = new WorldScene();
-        scene.Step();
-        scene.Master.showGradually = true;
-        var road = scene.Road("GENEVA-DIJON");
-        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
-        scene.Step(6);
-        scene.Master.ShowRoad(road.tiles[0]);
+        using var scene = OntoARoadShownGradually(out var road);
         scene.Step(2);
 
         // The truck turned back into the city: the road is hidden again, its waiting parts with it.
