@@ -50,8 +50,12 @@ internal static class CityDepots
         var container = frame.Point(frame.Along - 17f, side * (far - 4f)) + new Vector3(0f, 1.3f, 0f);
         var box = new Vector3(2.5f, 2.6f, 6.1f);
         if (!corridor.Meets(container, box, frame.Heading)) m.SolidBox(container, box, frame.Heading, look.Accent, "depot container");
-        var sign = frame.Point(frame.Along - 23f, side * (near + 1.5f));
-        Props.Board(m, sign, frame.Heading + 180f, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
+        // The sign stands beside the yard just off the forecourt, on the side trucks on the near carriageway come from
+        // (outbound on the right, inbound on the left), facing them.
+        var sign = frame.Point(frame.Along - side * 23f, side * (CityKerbs.ForecourtEdge + 1.5f));
+        float signYaw = side > 0f ? frame.Heading : frame.Heading + 180f;
+        if (!corridor.Meets(sign + new Vector3(0f, 1.8f, 0f), new Vector3(3.2f, 3.6f, 0.3f), signYaw))
+            Props.Board(m, sign, signYaw, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
         return Footprint.Of(frame.Point(frame.Along, side * (near + far + 16f + back) / 2f), far + 16f + back - near, 46f, frame.Heading);
     }
 
