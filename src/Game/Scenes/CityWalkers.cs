@@ -22,6 +22,9 @@ public static class CityWalkers
 
     private const float Spacing = 10f;
 
+    /// <summary>A long loop has a walker for every so many metres round it.</summary>
+    private const float WalkerEvery = 60f;
+
     /// <summary>Walkers keep this far from a pavement's ends: the square's corner, a driveway's edge.</summary>
     private const float EndMargin = 2.5f;
     private const float PavementTop = 0.16f;
@@ -47,8 +50,12 @@ public static class CityWalkers
             foreach (var (name, points, pauses) in Paths(level.Cities[c]))
             {
                 var path = Loop(runtime, furniture.Transform, points, name, pauses.Contains);
-                Walker(runtime, furniture.Transform, path, n % 4 == 3 ? JogSpeed : WalkSpeed, n);
-                n++;
+                float length = points.Select((p, i) => Vector3.Distance(p, points[(i + 1) % points.Count])).Sum();
+                for (int k = 0; k < Math.Max(1, (int)(length / WalkerEvery)); k++)
+                {
+                    Walker(runtime, furniture.Transform, path, n % 4 == 3 ? JogSpeed : WalkSpeed, n);
+                    n++;
+                }
             }
         }
     }
