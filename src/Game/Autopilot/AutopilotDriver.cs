@@ -12,7 +12,7 @@ namespace AlpineHaul.Autopilot;
 /// <summary>Plays the game by itself: closes the first-run screens and any advert, drives the player's truck to the nearest job
 /// point, takes the first offer, follows the job's guidance to the delivery point and delivers, again and again. It
 /// drives through the truck's <see cref="VehicleInput"/> like a player, over the traffic lanes, and stops at red
-/// lights. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
+/// lights, and switches the lights on at dusk and off by day. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
 /// backs off and tries again; stuck twice on the same spot, it is put back on its route ahead where it stands clear.</summary>
 public sealed class AutopilotDriver : Component
 {
@@ -75,6 +75,7 @@ public sealed class AutopilotDriver : Component
         _lost = 0f;
         if (CloseAdvert()) return;
         CloseFirstRunScreens(game);
+        if (game.state == GameMaster.GameState.PLAY) AutopilotLights.Use(game);
         TakeFirstOffer();
     }
 
