@@ -149,7 +149,7 @@ public sealed class AutopilotDriver : Component
     private void WatchForStuck(VehicleController vehicle)
     {
         if (_follower.Path is not { } path) return;
-        bool wantsToMove = _follower.TargetSpeed > 1.5f && !_follower.HeldByLight && !_follower.HeldByTraffic;
+        bool wantsToMove = (_follower.TargetSpeed > 1.5f || _follower.WaitingOnEachOther) && !_follower.HeldByLight && !_follower.HeldByTraffic;
         _stuck = wantsToMove && MathF.Abs(vehicle.ForwardSpeed) < 0.3f ? _stuck + Time.DeltaTime : 0f;
         bool fallen = vehicle.Transform.Position.Y < path.HeightAt(_follower.Along) - FallDepth;
         if (_stuck < stuckTime && !fallen) return;
