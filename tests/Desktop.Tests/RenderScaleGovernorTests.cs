@@ -1,5 +1,6 @@
 using AlpineHaul.Desktop.Rendering;
 using AlpineHaul.Engine;
+using AlpineHaul.Hud;
 
 namespace AlpineHaul.Desktop.Tests;
 
@@ -53,5 +54,25 @@ public class RenderScaleGovernorTests
 
         Assert.Equal(expected, governor.Scale);
         Assert.False(governor.Automatic);
+    }
+
+    [Fact]
+    public void A_scale_fixed_in_the_settings_holds_whatever_the_frames_and_auto_hands_it_back()
+    {
+        using var temp = new TempFolder();
+        var preferences = new Preferences(new Application(temp.Path, "test"));
+        var governor = new RenderScaleGovernor(preferences);
+        RenderScaleSetting.Cycle(preferences);
+        RenderScaleSetting.Cycle(preferences);
+
+        Frames(governor, 300, 40);
+        Assert.Equal(0.75f, governor.Scale);
+        Assert.False(governor.Automatic);
+
+        RenderScaleSetting.Cycle(preferences);
+        RenderScaleSetting.Cycle(preferences);
+        Assert.True(governor.Automatic);
+        Frames(governor, 45, 40);
+        Assert.True(governor.Scale < 1f);
     }
 }

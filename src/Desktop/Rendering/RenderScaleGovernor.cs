@@ -1,4 +1,5 @@
 using AlpineHaul.Engine;
+using AlpineHaul.Hud;
 
 namespace AlpineHaul.Desktop.Rendering;
 
@@ -7,7 +8,7 @@ namespace AlpineHaul.Desktop.Rendering;
 /// with room to spare it raises it a step. The choice is kept in the preferences, so the next run starts there.</summary>
 internal sealed class RenderScaleGovernor
 {
-    public const string PreferenceKey = "RenderScale";
+    public const string PreferenceKey = RenderScaleSetting.ScaleKey;
     public const float Lowest = 0.5f;
     public const float Step = 0.125f;
 
@@ -31,7 +32,7 @@ internal sealed class RenderScaleGovernor
 
     public float Scale { get; private set; }
 
-    public bool Automatic => _preferences is not null;
+    public bool Automatic => _preferences is not null && RenderScaleSetting.IsAutomatic(_preferences);
 
     /// <summary>Forgets the frames seen so far (a scene load makes a few frames slow for other reasons).</summary>
     public void Restart() => _filled = 0;
@@ -40,6 +41,13 @@ internal sealed class RenderScaleGovernor
     public void Observe(double frameMilliseconds)
     {
         if (_preferences is null) return;
+        // A scale fixed in the settings holds, and takes effect at the next frame.
+        if (!RenderScaleSetting.IsAutomatic(_preferences))
+        {
+            Scale = Clamp(_preferences.GetFloat(PreferenceKey, 1f));
+            _filled = 0;
+            return;
+        }
         _window[_filled % RaiseWindow] = frameMilliseconds;
         _filled++;
         if (_filled == LowerWindow && Scale > Lowest)

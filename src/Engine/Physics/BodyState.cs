@@ -19,6 +19,9 @@ internal sealed class BodyState(RigidBody component, JBody body)
 
     public bool Rebuild { get; set; }
 
+    /// <summary>Out of the Jitter world; still in the world's list until its next sync.</summary>
+    public bool Released { get; set; }
+
     // Kinematic bodies follow their transforms; their velocity is how far they went over the last step.
     public Vector3 PreviousPosition { get; set; }
     public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;

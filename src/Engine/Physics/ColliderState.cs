@@ -58,5 +58,8 @@ internal sealed class ColliderState(PhysicsWorld world, Collider collider, int i
         return box;
     }
 
+    // Overlap sets hash colliders at every trigger pass; the id is unique and cheaper than an identity hash.
+    public override int GetHashCode() => Id;
+
     public override string ToString() => Collider.ToString();
 }

@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld
         }
         b.Colliders.Clear();
         _world.Remove(b.Jitter);
-        _bodies.Remove(b);
+        // Taken out of the list at the next sync: removing one by one from the middle costs a copy of the list each.
+        b.Released = true;
+        _releasedBodies++;
         if (b.Watch is { } watch)
         {
             watch.Body = null;

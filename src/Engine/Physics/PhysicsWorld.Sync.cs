@@ -18,9 +18,11 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _forced = new();
     private int _nextId;
     private int _placedTriggers;
+    private int _releasedBodies;
 
     internal void Sync()
     {
+        if (_releasedBodies > 0) DropReleasedBodies();
         while (_pendingBodies.Count > 0 || _pendingColliders.Count > 0 || _moved.Count > 0 || _rebuilds.Count > 0)
         {
             if (_pendingBodies.Count > 0) PlacePendingBodies();
@@ -29,6 +31,12 @@ public sealed partial class PhysicsWorld
             if (_rebuilds.Count > 0) RebuildBodies();
         }
         if (_pendingJoints.Count > 0) BuildPendingJoints();
+    }
+
+    private void DropReleasedBodies()
+    {
+        _bodies.RemoveAll(b => b.Released);
+        _releasedBodies = 0;
     }
 
     internal void Moved(TransformWatch watch) => _moved.Add(watch);

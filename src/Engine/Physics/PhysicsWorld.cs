@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     /// <summary>Colliders with shapes in the world, and rigid bodies in it.</summary>
     public int ColliderCount => _placed.Count;
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.Count - _releasedBodies;
 
     public void FixedStep(float dt)
     {

@@ -1,23 +1,61 @@
-using System.Reflection;
 using AlpineHaul.Engine;
 using AlpineHaul.Input;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>The rows of the controls screen, read from the game's one input table, so the screen lists every key and
-/// pad button there is and cannot drift from what the game reads.</summary>
+/// <summary>The rows of the controls screen where it is opened: the drive's keys in a drive, the menu's in the menu,
+/// grouped by the screens they work on, each row with every key and pad control of its action in the game's one input
+/// table, so the screen cannot drift from what the game reads.</summary>
 public static class ControlsTable
 {
-    public sealed record Row(string Action, string Keys, string Pad);
+    public enum Context { Drive, Menu }
 
-    /// <summary>Every action of the input table, in its order.</summary>
-    public static IReadOnlyList<Row> Rows { get; } = typeof(GameActions)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => f.FieldType == typeof(InputAction))
-        .Select(f => Describe((InputAction)f.GetValue(null)!))
-        .ToList();
+    /// <summary>One action: its name as the player reads it, its keys and its pad controls.</summary>
+    public sealed record Row(string Action, string Keys, string Pad, InputAction Source);
 
-    public static Row Describe(InputAction action)
+    public sealed record Section(string Title, IReadOnlyList<Row> Rows);
+
+    /// <summary>The sections shown in <paramref name="where"/>.</summary>
+    public static IReadOnlyList<Section> For(Context where) => where == Context.Drive ? Drive : Menu;
+
+    private static readonly IReadOnlyList<Section> Drive =
+    [
+        Group("DRIVING",
+            GameActions.Throttle, GameActions.Brake, GameActions.SteerLeft, GameActions.SteerRight, GameActions.SteerStick,
+            GameActions.Handbrake, GameActions.Horn, GameActions.Recover, GameActions.Lights, GameActions.Camera, GameActions.Map,
+            GameActions.JobScreen, GameActions.Refill, GameActions.Repair, GameActions.Pause, GameActions.Controls, GameActions.FpsToggle),
+        Group("SCREENS",
+            GameActions.Confirm, GameActions.Back, GameActions.Choice1, GameActions.Choice2, GameActions.Choice3,
+            GameActions.CancelJob, GameActions.SaveDrive, GameActions.Settings, GameActions.Garage, GameActions.Restart,
+            GameActions.Menu, GameActions.TouchControls, GameActions.RenderScale),
+        Group("GARAGE", GameActions.GaragePrevious, GameActions.GarageNext, GameActions.BuyTruck),
+    ];
+
+    private static readonly IReadOnlyList<Section> Menu =
+    [
+        new("MENU",
+        [
+            Describe(GameActions.Confirm, "continue"), Describe(GameActions.NewGame), Describe(GameActions.Garage),
+            Describe(GameActions.Settings), Describe(GameActions.MenuControls), Describe(GameActions.Quit),
+            .. GameActions.LinkButtons.Select(l => Describe(l)),
+        ]),
+        new("SCREENS",
+        [
+            Describe(GameActions.Back),
+            .. GameActions.Choices.Select((c, i) => Describe(c, $"steering {i + 1}")),
+            Describe(GameActions.TouchControls), Describe(GameActions.RenderScale),
+        ]),
+        new("GARAGE",
+        [
+            Describe(GameActions.GaragePrevious), Describe(GameActions.GarageNext), Describe(GameActions.BuyTruck),
+            Describe(GameActions.Confirm, "choose truck"),
+        ]),
+        new("START CITY", [.. GameActions.CityButtons.Select(c => Describe(c))]),
+    ];
+
+    private static Section Group(string title, params InputAction[] actions) => new(title, [.. actions.Select(a => Describe(a))]);
+
+    public static Row Describe(InputAction action, string? name = null)
     {
         var keys = new List<string>();
         var pad = new List<string>();
@@ -31,7 +69,7 @@ public static class ControlsTable
                 case GamepadAxisBinding a: pad.Add(AxisName(a.Axis)); break;
             }
         }
-        return new Row(action.Name.ToUpperInvariant(), string.Join(" / ", keys), string.Join(" / ", pad));
+        return new Row((name ?? action.Name).ToUpperInvariant(), string.Join(" / ", keys), string.Join(" / ", pad), action);
     }
 
     private static string KeyName(Key key) => key switch

@@ -32,7 +32,7 @@ internal static partial class DrivingScreen
         var (o, panel) = ModalScreen(screen.Root, "Map Screen", new Vector2(1160f, 900f));
         var map = o.AddComponent<PausingScreen>();
         Title(panel, "MAP");
-        screen.Button(panel, "Close", "CLOSE", GameActions.Map, Primary, PanelBottom, new Vector2(0f, 24f), new Vector2(360f, 90f), map.Close);
+        screen.Button(panel, "Close", "CLOSE", GameActions.CloseMap, Primary, PanelBottom, new Vector2(0f, 24f), new Vector2(360f, 90f), map.Close);
 
         var picture = Map(panel, "Map Picture", level, world, MapArea, MapInset, dotSize: 28f);
         picture.RectTransform!.Place(PanelTop, new Vector2(0f, -112f), MapArea);

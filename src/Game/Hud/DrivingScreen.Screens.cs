@@ -39,7 +39,7 @@ internal static partial class DrivingScreen
         // Settings, controls and the garage open screens built after this one, so that they draw above; their clicks are wired then.
         (string Label, InputAction Action, Action? Click)[] rows =
         [
-            ("RESUME", GameActions.Pause, () =>
+            ("RESUME", GameActions.Resume, () =>
             {
                 status.Value = "";
                 pause.Close();
@@ -93,40 +93,6 @@ internal static partial class DrivingScreen
 
     public const string RestartQuestion = "START A NEW DRIVE?\nCASH, TRUCKS AND UPGRADES GO BACK TO THE START\nAND THIS DRIVE IS LOST.";
 
-    /// <summary>The steering-mode choice; shown on the first run and from the pause screen. Closing it resumes the
-    /// drive unless another screen still holds the pause.</summary>
-    private static PausingScreen SettingsScreen(ScreenBuilder screen)
-    {
-        var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 720f));
-        var settings = o.AddComponent<PausingScreen>();
-        Title(panel, "STEERING");
-        var modes = SteeringModes.All;
-        var highlight = o.AddComponent<ControlModeHighlight>();
-        var choices = new List<SelectControsType>();
-        for (int i = 0; i < modes.Length; i++)
-        {
-            float x = (i - 1) * 370f;
-            var button = screen.Button(panel, modes[i].Mode.ToString(), modes[i].Mode.ToString(), GameActions.Choices[i], Neutral, PanelTop,
-                new Vector2(x, -140f), new Vector2(340f, 120f));
-            var choice = button.SceneObject.AddComponent<SelectControsType>();
-            choice.controlType = modes[i].Mode;
-            button.OnClick.Add(choice.ChangeControls);
-            choices.Add(choice);
-            Label(panel, modes[i].Mode + " Help", modes[i].Help, SmallText, PanelTop, new Vector2(x, -290f), new Vector2(340f, 80f),
-                TextAnchor.MiddleCenter, Soft);
-        }
-        highlight.buttons = [.. choices];
-        Label(panel, "Keys", "KEYBOARD AND GAMEPAD STEER IN EVERY MODE", SmallText, PanelBottom, new Vector2(0f, 262f),
-            new Vector2(1100f, 40f), TextAnchor.MiddleCenter, Soft);
-        var touch = screen.Button(panel, "On-Screen Controls", "", GameActions.TouchControls, Neutral, PanelBottom, new Vector2(0f, 150f),
-            new Vector2(760f, 90f), fontSize: BodyText);
-        var touchLabel = touch.Transform.Children[0].SceneObject.GetComponent<Text>()!;
-        touchLabel.Value = TouchControlsSetting.Label(TouchControlsSetting.Read(screen.Runtime.Preferences));
-        touch.OnClick.Add(() => touchLabel.Value = TouchControlsSetting.Label(TouchControlsSetting.Cycle(screen.Runtime.Preferences)));
-        screen.Button(panel, "Done", "DRIVE", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), settings.Close);
-        return settings;
-    }
-
     private static PausingScreen TutorialScreen(ScreenBuilder screen)
     {
         var (o, panel) = ModalScreen(screen.Root, "Tutorial", new Vector2(1240f, 800f));
@@ -144,7 +110,7 @@ internal static partial class DrivingScreen
             F1   EVERY KEY AND GAMEPAD BUTTON
             """;
         Label(panel, "Lines", lines, BodyText, Centre, new Vector2(0f, 20f), new Vector2(1140f, 470f), TextAnchor.MiddleLeft, Soft);
-        screen.Button(panel, "Got It", "GOT IT", GameActions.Confirm, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
+        screen.Button(panel, "Got It", "GOT IT", GameActions.Done, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);
         return tutorial;
     }
 

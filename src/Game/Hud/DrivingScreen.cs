@@ -1,6 +1,7 @@
 using AlpineHaul.Audio;
 using AlpineHaul.Engine;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Input;
 using AlpineHaul.Level;
 using AlpineHaul.Truck;
 
@@ -44,10 +45,10 @@ internal static partial class DrivingScreen
 
         var map = MapScreen(screen, world, level);
         var pause = PauseScreen(screen, game);
-        var settings = SettingsScreen(screen);
+        var settings = SettingsScreen.Build(screen, "DONE", GameActions.Done, pausing: true).GetComponent<PausingScreen>()!;
         game.settingScreen = settings.SceneObject;
         game.tutorial = TutorialScreen(screen).SceneObject;
-        var help = ControlsScreen(screen);
+        var help = ControlsScreen.Build(screen, ControlsTable.Context.Drive);
         game.loseScreen = LoseScreen(screen, game);
         game.loadingScreen = LoadingScreen(root);
         screen.MapButton!.OnClick.Add(map.Open);

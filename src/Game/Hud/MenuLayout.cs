@@ -11,8 +11,8 @@ using static AlpineHaul.Hud.HudStyle;
 namespace AlpineHaul.Hud;
 
 /// <summary>Builds the menu over the live backdrop: the title and the buttons in a column on the left (continue, new
-/// game, garage, settings, quit), the link buttons under them, the cash and current truck at the top right, and the
-/// screens the buttons open: the city chooser on the region map and the steering settings.</summary>
+/// game, garage, settings, controls, quit), the link buttons under them, the cash and current truck at the top right, and the
+/// screens the buttons open: the city chooser on the region map, the settings and the controls.</summary>
 public static partial class MenuLayout
 {
     public const string CanvasName = "Menu Screen";
@@ -25,7 +25,7 @@ public static partial class MenuLayout
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 ColumnButton = new(560f, 100f);
+    private static readonly Vector2 ColumnButton = new(560f, 94f);
 
     public static Parts Build(Runtime runtime, LevelWorld world, LevelDefinition level, IReadOnlyList<MenuLinks.Link> links)
     {
@@ -43,7 +43,8 @@ public static partial class MenuLayout
         var screensCanvas = UiFactory.CreateCanvas(runtime, "Menu Screens", ScreensSortOrder);
         var screens = new ScreenBuilder(runtime, screensCanvas.Transform, click);
         var cities = CityChooser(screens, world, level);
-        var settings = SettingsScreen(screens);
+        var settings = SettingsScreen.Build(screens, "BACK", GameActions.Back, pausing: false);
+        var controls = ControlsScreen.Build(screens, ControlsTable.Context.Menu);
         var resume = ColumnRow(screen, column, 0, "CONTINUE", GameActions.Confirm, Go);
         var loader = resume.SceneObject.AddComponent<LoadGameManager>();
         loader.loadGameButton = resume;
@@ -51,7 +52,8 @@ public static partial class MenuLayout
         ColumnRow(screen, column, 1, "NEW GAME", GameActions.NewGame, Primary).OnClick.Add(() => cities.Screen.SetActive(true));
         var garage = ColumnRow(screen, column, 2, "GARAGE", GameActions.Garage, Neutral);
         ColumnRow(screen, column, 3, "SETTINGS", GameActions.Settings, Neutral).OnClick.Add(() => settings.SetActive(true));
-        ColumnRow(screen, column, 4, "QUIT", GameActions.Quit, Danger).OnClick.Add(runtime.Application.RequestQuit);
+        ColumnRow(screen, column, 4, "CONTROLS", GameActions.MenuControls, Neutral).OnClick.Add(controls.Open);
+        ColumnRow(screen, column, 5, "QUIT", GameActions.Quit, Danger).OnClick.Add(runtime.Application.RequestQuit);
         for (int i = 0; i < links.Count && i < GameActions.LinkButtons.Count; i++)
         {
             var link = screen.Button(column, "Link " + (i + 1), links[i].Label, GameActions.LinkButtons[i], Neutral, new Vector2(0f, 0f),
@@ -64,7 +66,7 @@ public static partial class MenuLayout
     }
 
     private static Button ColumnRow(ScreenBuilder screen, Transform column, int row, string label, InputAction action, Color color) =>
-        screen.Button(column, label, label, action, color, TopLeft, new Vector2(70f, -290f - row * 124f), ColumnButton);
+        screen.Button(column, label, label, action, color, TopLeft, new Vector2(70f, -270f - row * 110f), ColumnButton);
 
     /// <summary>The player's cash and current truck, top right.</summary>
     private static void Status(Transform root)
@@ -76,27 +78,5 @@ public static partial class MenuLayout
         Label(card, "Truck Caption", "TRUCK", SmallText, TopLeft, new Vector2(30f, -122f), new Vector2(140f, 34f), color: Caption, bold: true);
         Label(card, "Truck", "", BodyText, TopLeft, new Vector2(150f, -118f), new Vector2(390f, 44f), bold: true)
             .SceneObject.AddComponent<CurrentTruckText>();
-    }
-
-    /// <summary>The steering-mode choice; in the menu it only stores the mode for the next drive.</summary>
-    private static SceneObject SettingsScreen(ScreenBuilder screen)
-    {
-        var (o, panel) = ModalScreen(screen.Root, "Settings Screen", new Vector2(1200f, 560f));
-        TopLabel(panel, "Title", "STEERING", TitleText, new Vector2(0f, -24f), new Vector2(1000f, 84f), bold: true);
-        var modes = SteeringModes.All;
-        var choices = new SelectControsType[modes.Length];
-        for (int i = 0; i < modes.Length; i++)
-        {
-            float x = (i - 1) * 370f;
-            var button = screen.Button(panel, modes[i].Mode.ToString(), modes[i].Mode.ToString(), GameActions.Choices[i], Neutral, Top,
-                new Vector2(x, -140f), new Vector2(340f, 120f));
-            choices[i] = button.SceneObject.AddComponent<SelectControsType>();
-            choices[i].controlType = modes[i].Mode;
-            button.OnClick.Add(choices[i].ChangeControls);
-            TopLabel(panel, modes[i].Mode + " Help", modes[i].Help, SmallText, new Vector2(x, -284f), new Vector2(340f, 80f), Soft);
-        }
-        o.AddComponent<ControlModeHighlight>().buttons = choices;
-        screen.Button(panel, "Back", "BACK", GameActions.Back, Primary, Bottom, new Vector2(0f, 30f), new Vector2(420f, 96f), () => o.SetActive(false));
-        return o;
     }
 }

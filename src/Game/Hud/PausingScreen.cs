@@ -3,7 +3,7 @@ using AlpineHaul.GameFlow;
 
 namespace AlpineHaul.Hud;
 
-/// <summary>A screen that stops the drive while it is up (pause, map, settings, tutorial). Opening it pauses through
+/// <summary>A screen that stops the drive while it is up (pause, map, settings, tutorial, controls); in the menu it only opens and closes. Opening it pauses through
 /// the game controller; closing the last one still up resumes, so screens opened over each other (settings from the
 /// pause screen, the tutorial over the first-run settings) hand the pause on instead of dropping it.</summary>
 public sealed class PausingScreen : Component
@@ -12,7 +12,9 @@ public sealed class PausingScreen : Component
     {
         if (SceneObject.ActiveSelf) return;
         SceneObject.SetActive(true);
-        if (Time.TimeScale >= 0.5f) GameMaster.instance?.PauseManager();
+        // The menu has no game controller to pause (only, perhaps, the drive's that was left behind).
+        var game = GameMaster.instance;
+        if (Time.TimeScale >= 0.5f && game.IsAlive()) game!.PauseManager();
     }
 
     public void Close()

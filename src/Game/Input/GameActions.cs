@@ -27,7 +27,8 @@ public static class GameActions
     public static readonly InputAction Camera = Row("camera", [Key.C], [GamepadButton.RightStick]);
     public static readonly InputAction FpsToggle = Row("fps", [Key.F3]);
     public static readonly InputAction Controls = Row("controls", [Key.F1], [GamepadButton.FaceDown]);
-    public static readonly InputAction TouchControls = Row("on-screen controls", [Key.T]);
+    public static readonly InputAction TouchControls = Row("on-screen controls", [Key.T], [GamepadButton.FaceLeft]);
+    public static readonly InputAction RenderScale = Row("render scale", [Key.V], [GamepadButton.FaceUp]);
 
     // The screens that stop the drive. Restart and the menu have no pad button, so no stray press throws a drive away.
     public static readonly InputAction SaveDrive = Row("save drive", [Key.F5], [GamepadButton.FaceLeft]);
@@ -35,16 +36,26 @@ public static class GameActions
     public static readonly InputAction Restart = Row("restart", [Key.F9]);
     public static readonly InputAction Menu = Row("menu", [Key.F10]);
     public static readonly InputAction Confirm = Row("confirm", [Key.Enter], [GamepadButton.FaceDown]);
-    public static readonly InputAction Back = Row("back", [Key.Backspace], [GamepadButton.FaceRight]);
+    /// <summary>Backs out of a screen one level. Escape is here too: a screen over the drive or the menu covers their
+    /// pause and quit buttons, so one press of Escape closes only the topmost screen.</summary>
+    public static readonly InputAction Back = Row("back", [Key.Backspace, Key.Escape], [GamepadButton.FaceRight]);
     public static readonly InputAction CancelJob = Row("cancel job", [Key.X], [GamepadButton.FaceLeft]);
     public static readonly InputAction Choice1 = Row("choice 1", [Key.Digit1], [GamepadButton.DPadLeft]);
     public static readonly InputAction Choice2 = Row("choice 2", [Key.Digit2], [GamepadButton.DPadUp]);
     public static readonly InputAction Choice3 = Row("choice 3", [Key.Digit3], [GamepadButton.DPadRight]);
 
+    // The closing buttons of screens opened by a key of their own: that key closes them again, and so does Back.
+    public static readonly InputAction Resume = Either("resume", Pause, Back);
+    public static readonly InputAction CloseMap = Either("close map", Map, Back);
+    /// <summary>The one button of a screen that only informs or sets (the tutorial, the settings): Enter or Back.</summary>
+    public static readonly InputAction Done = Either("done", Confirm, Back);
+
     // The menu, the city chooser and the garage. Quit has no pad button of its own beyond Back, so no stray press ends the game.
     public static readonly InputAction NewGame = Row("new game", [Key.N], [GamepadButton.FaceLeft]);
     public static readonly InputAction Garage = Row("garage", [Key.G], [GamepadButton.RightBumper]);
     public static readonly InputAction Quit = Row("quit", [Key.Escape], [GamepadButton.Back]);
+    /// <summary>The menu's controls screen; the pad's A there is continue, so Start opens it.</summary>
+    public static readonly InputAction MenuControls = Row("controls", [Key.F1], [GamepadButton.Start]);
     public static readonly InputAction GaragePrevious = Row("garage previous", [Key.Left, Key.Q], [GamepadButton.LeftBumper]);
     public static readonly InputAction GarageNext = Row("garage next", [Key.Right, Key.E], [GamepadButton.RightBumper]);
     public static readonly InputAction BuyTruck = Row("buy truck", [Key.B], [GamepadButton.FaceLeft]);
@@ -77,6 +88,11 @@ public static class GameActions
     /// together stay within full lock.</summary>
     public static float Steer(InputState input) =>
         Math.Clamp(SteerRight.Value(input) - SteerLeft.Value(input) + SteerStick.Value(input), -1f, 1f);
+
+    /// <summary>A row worked by every binding of <paramref name="rows"/>, each once. Like any row it is one control: a key
+    /// pressed while another of its keys is still down is no new press.</summary>
+    private static InputAction Either(string name, params InputAction[] rows) =>
+        new(name, [.. rows.SelectMany(r => r.Bindings).Distinct()]);
 
     /// <summary>A row of the table. Triggers have a small dead zone, so a resting trigger that reads a little above 0
     /// neither drives nor brakes.</summary>

@@ -155,18 +155,23 @@ public sealed class TrafficManager : Component, ISingleton
         _spawnTimer = spawnTime;
     }
 
-    /// <summary>Whether the main camera would show a car at <paramref name="position"/> within <paramref name="range"/>.</summary>
-    public bool InView(Vector3 position, float range)
+    /// <summary>Whether the main camera would show a car at <paramref name="position"/> within <paramref name="range"/>,
+    /// or would if the car were <paramref name="margin"/> metres nearer the view's edge.</summary>
+    public bool InView(Vector3 position, float range, float margin = 0f)
     {
         var camera = Runtime.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         if (camera is null || Vector3.Distance(camera.Transform.Position, position) > range) return false;
         float aspect = Runtime.Screen.Height > 0 ? Runtime.Screen.Width / (float)Runtime.Screen.Height : 16f / 9f;
         var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
-        return frustum.Intersects(position, CarReach);
+        return frustum.Intersects(position, CarReach + margin);
     }
 
     /// <summary>Half the length of the longest pool vehicle, so a car whose centre is just outside the view is not half in it.</summary>
-    private const float CarReach = 7f;
+    public const float CarReach = 7f;
+
+    /// <summary>How far out of the view and beyond sight a hidden car must be to be shown. Shown at the very edge, the
+    /// next frame's turn of the camera or the car's own move would bring it into view, where it would be seen to appear.</summary>
+    public const float ShowMargin = 20f;
 
     private static void HideCar(SceneObject car) => ShowCar(car, false);
 
@@ -176,11 +181,11 @@ public sealed class TrafficManager : Component, ISingleton
     }
 
     /// <summary>Shows a spawned car after 1.5 s, unless the camera has meanwhile turned to where it would be seen to
-    /// appear: such a car is parked again unseen.</summary>
+    /// appear, or nearly so (<see cref="ShowMargin"/>): such a car is parked again unseen.</summary>
     private IEnumerator UnhideCar(SceneObject car)
     {
         for (int i = 0; i < 10; i++) yield return new WaitForSeconds(0.15f);
-        if (car.ActiveSelf && InView(car.Transform.Position, SightRange)) RemoveCar(car);
+        if (car.ActiveSelf && InView(car.Transform.Position, SightRange + ShowMargin, ShowMargin)) RemoveCar(car);
         else ShowCar(car, true);
     }
 

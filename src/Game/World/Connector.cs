@@ -56,6 +56,23 @@ public sealed class Connector : Component
         LinkLanes(this, targetCon);
     }
 
+    /// <summary>Whether this joint already lies where <see cref="MoveToConnector"/> would put it on
+    /// <paramref name="targetCon"/>: within a centimetre and on the same heading. A piece laid out so stays put.</summary>
+    public bool Meets(Connector targetCon)
+    {
+        var target = targetCon.Transform;
+        if (Vector3.DistanceSquared(Transform.Position, target.Position) > 1e-4f) return false;
+        var heading = Flat(target.Forward);
+        if (FacesCity(type, targetCon.type)) heading = -heading;
+        return Vector3.Dot(Flat(Transform.Forward), heading) > 0.9999f;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
     private static bool FacesCity(Types a, Types b) =>
         (a == Types.FRONT && b == Types.CITY) || (a == Types.CITY && b == Types.FRONT);
 

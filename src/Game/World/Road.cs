@@ -61,34 +61,50 @@ public sealed class Road
     }
 
     /// <summary>Chains every tile to its neighbour towards the end tile the truck entered, which stays where it is:
-    /// forwards from the first tile, backwards from any other.</summary>
+    /// forwards from the first tile, backwards from any other. Tiles already shown are taken as laid in line.</summary>
     public void ActivateRoad(Tile tile)
     {
-        if (ReferenceEquals(tile, tiles[0]))
+        bool forward = ReferenceEquals(tile, tiles[0]);
+        for (int k = 0; k < tiles.Length; k++)
         {
-            for (int i = 0; i < tiles.Length; i++)
-            {
-                if (tiles[i].active) i++;
-                if (i >= tiles.Length) break;
-                var t = tiles[i];
-                t.parentRoad = this;
-                t.rearCon!.MoveToConnector(i == 0 ? startCityCon! : tiles[i - 1].frontCon!);
-                t.Activate();
-            }
-        }
-        else
-        {
-            for (int i = tiles.Length - 1; i >= 0; i--)
-            {
-                if (tiles[i].active) i--;
-                if (i < 0) break;
-                var t = tiles[i];
-                t.parentRoad = this;
-                t.frontCon!.MoveToConnector(i == tiles.Length - 1 ? finishCityCon! : tiles[i + 1].rearCon!);
-                t.Activate();
-            }
+            int i = forward ? k : tiles.Length - 1 - k;
+            var t = tiles[i];
+            if (t.active) continue;
+            t.parentRoad = this;
+            if (forward) t.rearCon!.MoveToConnector(i == 0 ? startCityCon! : tiles[i - 1].frontCon!);
+            else t.frontCon!.MoveToConnector(i == tiles.Length - 1 ? finishCityCon! : tiles[i + 1].rearCon!);
+            t.Activate();
         }
         active = true;
+    }
+
+    /// <summary>The tiles that already lie in line from the end tile <paramref name="tile"/>, itself included: shown,
+    /// laid out for this road and joined to the tile before them in the chain.</summary>
+    public IEnumerable<Tile> LaidInLineFrom(Tile tile)
+    {
+        bool forward = ReferenceEquals(tile, tiles[0]);
+        yield return tile;
+        for (int k = 1; k < tiles.Length; k++)
+        {
+            int i = forward ? k : tiles.Length - 1 - k;
+            var t = tiles[i];
+            bool joined = forward ? t.rearCon!.Meets(tiles[i - 1].frontCon!) : t.frontCon!.Meets(tiles[i + 1].rearCon!);
+            if (!t.active || !ReferenceEquals(t.parentRoad, this) || !joined) yield break;
+            yield return t;
+        }
+    }
+
+    /// <summary>Whether the city at the end of <paramref name="tile"/> lies against it.</summary>
+    public bool CityMeets(Tile tile) => ReferenceEquals(tile, tiles[0])
+        ? StartCity is { active: true } && startCityCon!.Meets(tile.rearCon!)
+        : FinishCity is { active: true } && finishCityCon!.Meets(tile.frontCon!);
+
+    /// <summary>Whether the first (or last) tile already lies at its city's joint, laid out for this road.</summary>
+    public bool EndTileMeetsCity(bool first)
+    {
+        var tile = first ? tiles[0] : tiles[^1];
+        bool joined = first ? tile.rearCon!.Meets(startCityCon!) : tile.frontCon!.Meets(finishCityCon!);
+        return tile.active && ReferenceEquals(tile.parentRoad, this) && joined;
     }
 
     /// <summary>Hides every tile of the road at the world origin.</summary>

@@ -175,7 +175,7 @@ public sealed class TilesMaster : Component, ISingleton
     }
 
     /// <summary>The truck entered <paramref name="city"/>: every other piece is hidden and each road touching the city
-    /// gets its end tile laid out at the city's exit.</summary>
+    /// gets its end tile laid out at the city's exit. An end tile already lying there stays as it is.</summary>
     public void ShowCityNeighbors(City city)
     {
         if (ReferenceEquals(_laidOutFor, city)) return;
@@ -184,21 +184,37 @@ public sealed class TilesMaster : Component, ISingleton
         activeCity = city;
         activeTile = null;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(true);
-        ResetTiles(null);
-        ResetCities(city);
+        var ends = new List<(Road Road, bool First, bool Kept)>();
+        var kept = new HashSet<WorldPiece>();
         foreach (var road in roads)
         {
             foreach (var connector in city.connectors)
             {
-                if (ReferenceEquals(road.startCityCon, connector)) road.ActivateFirstTile();
-                if (ReferenceEquals(road.finishCityCon, connector)) road.ActivateLastTile();
+                if (ReferenceEquals(road.startCityCon, connector)) ends.Add(End(road, first: true, kept));
+                if (ReferenceEquals(road.finishCityCon, connector)) ends.Add(End(road, first: false, kept));
             }
+        }
+        HideAllBut(tilesPool, kept);
+        ResetCities(city);
+        foreach (var (road, first, wasKept) in ends)
+        {
+            if (wasKept) continue;
+            if (first) road.ActivateFirstTile();
+            else road.ActivateLastTile();
         }
         Runtime.Probe.Note(FrameEvent.Relay, start);
     }
 
+    private static (Road, bool, bool) End(Road road, bool first, HashSet<WorldPiece> kept)
+    {
+        bool meets = road.EndTileMeetsCity(first);
+        if (meets) kept.Add(first ? road.tiles[0] : road.tiles[^1]);
+        return (road, first, meets);
+    }
+
     /// <summary>The truck entered <paramref name="tile"/>. On a road's end tile the city at that end is laid out against
-    /// it and the whole road is chained from it; a middle tile changes nothing more than the current position.</summary>
+    /// it and the whole road is chained from it; a middle tile changes nothing more than the current position. Pieces
+    /// already lying where the layout wants them stay as they are.</summary>
     public void ShowRoad(Tile tile)
     {
         if (ReferenceEquals(_laidOutFor, tile)) return;
@@ -207,13 +223,19 @@ public sealed class TilesMaster : Component, ISingleton
         activeCity = null;
         activeTile = tile;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(tile.speedLimit);
-        ResetCities(null);
         var road = tile.parentRoad;
-        if (road is null || road.tiles.Length == 0) return;
-        if (ReferenceEquals(tile, road.tiles[0])) road.ShowStartCity();
-        else if (ReferenceEquals(tile, road.tiles[^1])) road.ShowFinishCity();
-        else return;
-        ResetTiles(tile);
+        bool first = road is { tiles.Length: > 0 } && ReferenceEquals(tile, road.tiles[0]);
+        bool last = road is { tiles.Length: > 0 } && ReferenceEquals(tile, road.tiles[^1]);
+        if (road is null || (!first && !last))
+        {
+            ResetCities(null);
+            return;
+        }
+        var city = first ? road.StartCity : road.FinishCity;
+        ResetCities(road.CityMeets(tile) ? city : null);
+        if (first) road.ShowStartCity();
+        else road.ShowFinishCity();
+        HideAllBut(tilesPool, new HashSet<WorldPiece>(road.LaidInLineFrom(tile)));
         road.ActivateRoad(tile);
         Runtime.Probe.Note(FrameEvent.Relay, start);
     }
@@ -238,13 +260,24 @@ public sealed class TilesMaster : Component, ISingleton
         }
     }
 
-    private static void Reset(WorldPiece piece)
+    private void HideAllBut(IEnumerable<WorldPiece> pieces, HashSet<WorldPiece> kept)
     {
+        foreach (var piece in pieces)
+        {
+            if (!kept.Contains(piece)) Reset(piece);
+        }
+    }
+
+    private void Reset(WorldPiece piece)
+    {
+        // Hidden before it moves, so its colliders leave the world where they are instead of following it.
+        piece.Deactivate();
+        // The world must be laid out afresh when the truck next enters a piece hidden under it.
+        if (ReferenceEquals(piece, _laidOutFor)) _laidOutFor = null;
         var t = piece.Transform;
         // Only pieces away from the origin are moved, so resting pieces keep their cached poses.
         if (t.Position != Vector3.Zero) t.Position = Vector3.Zero;
         if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
-        piece.Deactivate();
     }
 
     private void UpdateBackgroundSound()

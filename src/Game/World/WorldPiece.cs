@@ -29,12 +29,17 @@ public abstract class WorldPiece : Component
     /// this stands still.</summary>
     public static int LayoutChanges { get; private set; }
 
+    // Pieces are built visible; once hidden, hiding again changes nothing, so it leaves the layout count alone.
+    private bool _hidden;
+
     public void Activate()
     {
         LayoutChanges++;
+        _hidden = false;
         foreach (var mesh in meshes) mesh.SetActive(true);
         if (volume is not null) volume.Enabled = true;
-        if (cityBlockTemplate is not null && cityBlockTransform is not null)
+        // A piece shown twice keeps its block: a second one would never be destroyed.
+        if (cityBlockTemplate is not null && cityBlockTransform is not null && !cityBlock.IsAlive())
         {
             cityBlock = Runtime.Instantiate(cityBlockTemplate, cityBlockTransform.Position, cityBlockTransform.Rotation, Transform);
         }
@@ -48,6 +53,8 @@ public abstract class WorldPiece : Component
     /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>
     public void Deactivate()
     {
+        if (_hidden) return;
+        _hidden = true;
         LayoutChanges++;
         foreach (var mesh in meshes) mesh.SetActive(false);
         if (cityBlock.IsAlive())

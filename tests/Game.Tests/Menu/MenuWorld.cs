@@ -16,17 +16,32 @@ internal sealed class MenuWorld : IDisposable
 {
     private readonly TestHost _host = new(seed: 3);
 
+    private readonly bool _autopilot;
+
     public MenuWorld(bool firstRunDone = true, bool autopilot = false)
+    {
+        _autopilot = autopilot;
+        if (firstRunDone) Runtime.Preferences.SetInt(FirstRunKey, 0);
+        Authored = AuthoredGameData.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        Install();
+    }
+
+    /// <summary>Ends this run and starts the program again over the same data folder; <see cref="Open"/> opens its menu.</summary>
+    public void Restart()
+    {
+        _host.Restart();
+        Install();
+    }
+
+    private void Install()
     {
         Runtime.Screen.Width = 1280;
         Runtime.Screen.Height = 720;
         UiSystem.Install(Runtime);
         Runtime.InputSource = Keys;
-        if (firstRunDone) Runtime.Preferences.SetInt(FirstRunKey, 0);
-        Authored = AuthoredGameData.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Assets = DataAssets.Install(Runtime, Authored);
         GameScene.Register(Runtime, GameSceneWorld.Level, Authored, continueSaved: true);
-        MenuScene.Register(Runtime, GameSceneWorld.Level, Authored, [], autopilot);
+        MenuScene.Register(Runtime, GameSceneWorld.Level, Authored, [], _autopilot);
     }
 
     public Runtime Runtime => _host.Runtime;
@@ -34,7 +49,7 @@ internal sealed class MenuWorld : IDisposable
     public GameSceneWorld.TestKeys Keys { get; } = new();
     public AuthoredGameData Authored { get; }
     public DataContainer Data => Assets.GameState;
-    public DataAssets Assets { get; }
+    public DataAssets Assets { get; private set; } = null!;
 
     /// <summary>Opens the menu as the program does and lets it lay out its backdrop.</summary>
     public void Open()

@@ -231,4 +231,36 @@ public sealed class TrafficManagerTests : IDisposable
         _manager.AddCar(SpawnNode(new Vector3(150f, 0f, -60f)).Transform);
         Assert.Equal(1, _manager.ActiveCount);
     }
+
+    /// <summary>Where the camera stands when the car's 1.5 s are up: <paramref name="distance"/> from the car, turned so
+    /// that the car's reach lies <paramref name="beyondEdge"/> metres outside the side of the view (0: the car straight ahead).</summary>
+    [Theory]
+    [InlineData(100f, 2f, false)]
+    [InlineData(100f, 15f, false)]
+    [InlineData(100f, 30f, true)]
+    [InlineData(TrafficManager.SightRange + 5f, 0f, false)]
+    [InlineData(TrafficManager.SightRange + 40f, 0f, true)]
+    public void AHiddenCarIsShownOnlyWellOutOfViewOtherwiseItIsParkedUnseen(float distance, float beyondEdge, bool shown)
+    {
+        PastFirstWait();
+        _manager.AddCar(SpawnNode(new Vector3(0f, 0f, -140f)).Transform);
+        var car = _manager.carPool[0];
+        var camera = _f.Runtime.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var lens = camera.AddComponent<Camera>();
+        float halfWidth = MathF.Atan(MathF.Tan(lens.FieldOfView * MathF.PI / 360f) * 16f / 9f);
+        float off = beyondEdge > 0f ? halfWidth + MathF.Asin((TrafficManager.CarReach + beyondEdge) / distance) : 0f;
+        bool Decided() => !car.ActiveSelf || car.GetComponentInChildren<MeshRenderer>()!.Enabled;
+
+        // The camera follows the car as it drives, from behind it and turned off it by the angle.
+        Assert.True(_f.Until(() =>
+        {
+            camera.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, distance);
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, off);
+            return Decided();
+        }, 2f));
+
+        Assert.Equal(shown, car.ActiveSelf);
+        Assert.Equal(shown ? 1 : 0, _manager.ActiveCount);
+    }
 }

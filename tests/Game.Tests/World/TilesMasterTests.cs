@@ -207,6 +207,50 @@ public class TilesMasterTests
     }
 
     [Fact]
+    public void ReLayingLeavesPiecesThatAlreadyLieWhereTheLayoutWantsThem()
+    {
+        using var scene = new WorldScene();
+        scene.Step();
+        var road = scene.Road("GENEVA-DIJON");
+        var geneva = scene.City("GENEVA");
+        scene.Master.ShowCityNeighbors(geneva);
+        var firstBlock = road.tiles[0].CityBlock;
+
+        // Into the road: the city just left and the end tile entered stay; the rest of the road is chained on.
+        scene.Master.ShowRoad(road.tiles[0]);
+        Assert.Same(firstBlock, road.tiles[0].CityBlock);
+        var blocks = road.tiles.Select(t => t.CityBlock).ToList();
+        Assert.All(blocks, Assert.NotNull);
+
+        // Onto the last tile and into the finish city: the tiles of the road are not shown again.
+        scene.Master.ShowRoad(road.tiles[1]);
+        int before = WorldPiece.LayoutChanges;
+        scene.Master.ShowRoad(road.tiles[^1]);
+        Assert.Equal(blocks, road.tiles.Select(t => t.CityBlock).ToList());
+        Assert.Equal(before + 1, WorldPiece.LayoutChanges);
+        scene.Master.ShowCityNeighbors(scene.City("DIJON"));
+        Assert.Same(blocks[^1], road.tiles[^1].CityBlock);
+        Assert.DoesNotContain(road.tiles[0].Name, scene.Shown);
+    }
+
+    [Fact]
+    public void AWorldHiddenUnderThePieceLastLaidOutIsLaidOutAgainWhenTheTruckEntersIt()
+    {
+        using var scene = new WorldScene(d => d.location = Location.LYON);
+        scene.Step();
+        var lyon = scene.City("LYON");
+        scene.Master.ShowCityNeighbors(lyon);
+
+        // A new drive at the same city: everything hidden and the city shown afresh.
+        scene.Master.ResetTiles(null);
+        scene.Master.ResetCities(null);
+        scene.Master.LoadTilesData(lyon);
+        scene.Master.ShowCityNeighbors(lyon);
+
+        Assert.Equal(["LYON", "t-s300a", "t-s150"], scene.Shown);
+    }
+
+    [Fact]
     public void EnteringAMiddleTileOnlyMovesThePositionAndHidesTheCities()
     {
         using var scene = new WorldScene();
