@@ -42,7 +42,7 @@ public static class ControlsTable
         new("SCREENS",
         [
             Describe(GameActions.Back),
-            .. GameActions.Choices.Select((c, i) => Describe(c, $"steering {i + 1}")),
+            .. GameActions.Choices.Select((c, i) => Describe(c, $"{SteeringModes.All[i].Mode} steering")),
             Describe(GameActions.TouchControls), Describe(GameActions.RenderScale),
         ]),
         new("GARAGE",

@@ -101,13 +101,13 @@ internal static partial class DrivingScreen
         const string lines = """
             W / S   ACCELERATE AND BRAKE - HOLD BRAKE TO REVERSE
             A / D   STEER      SPACE   HANDBRAKE      R   RECOVER
-            M   MAP      J   JOB      L   LIGHTS      H   HORN
+            M  MAP     J  JOB     L  LIGHTS     H  HORN     C  CAMERA
             DRIVE INTO A JOB POINT IN TOWN TO TAKE A DELIVERY
             FOLLOW THE GREEN ARROW TO THE NEXT CITY - RED MEANS TURN BACK
             FUEL (F) AND REPAIRS (G) COST CASH AT THE STATIONS
             KEEP TO THE LIMIT IN TOWN - SPEEDING COSTS A TICKET
             EMPTY TANK, WRECKED TRUCK OR NO CASH ENDS THE DRIVE
-            F1   EVERY KEY AND GAMEPAD BUTTON
+            ESC   PAUSE      F1   EVERY KEY AND GAMEPAD BUTTON
             """;
         Label(panel, "Lines", lines, BodyText, Centre, new Vector2(0f, 20f), new Vector2(1140f, 470f), TextAnchor.MiddleLeft, Soft);
         screen.Button(panel, "Got It", "GOT IT", GameActions.Done, Go, PanelBottom, new Vector2(0f, 30f), new Vector2(420f, 100f), tutorial.Close);

@@ -8,7 +8,7 @@ using static AlpineHaul.Hud.HudStyle;
 namespace AlpineHaul.Hud;
 
 /// <summary>Builds the job panel of the driving display: destination and remaining distance, and as a button (J) it
-/// opens the job screen during a job.</summary>
+/// opens the job screen during a job; without a job it says how to get one.</summary>
 public static class JobPanel
 {
     public static InfoPanel Create(Transform hud, MissionMaster mm)
@@ -27,6 +27,9 @@ public static class JobPanel
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 46f));
         panel.distText.FontSize = 32f;
         button.OnClick.Add(() => mm.ShowMissionScreen(false));
+        var hint = UiFactory.CreateText(button.Transform, "No Job Hint", JobPanelHint.Hint, SmallText, JobPanelHint.Quiet)
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f));
+        button.SceneObject.AddComponent<JobPanelHint>().text = hint;
         return panel;
     }
 }

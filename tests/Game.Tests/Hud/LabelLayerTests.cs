@@ -5,7 +5,7 @@ using AlpineHaul.Hud;
 
 namespace AlpineHaul.Game.Tests.Hud;
 
-/// <summary>Labels over the 3D view never print over each other: the nearest keeps its place.</summary>
+/// <summary>Labels over the 3D view never print over each other, the nearest keeping its place, nor through a panel.</summary>
 [Collection(GameStaticsCollection.Name)]
 public class LabelLayerTests : IDisposable
 {
@@ -14,7 +14,7 @@ public class LabelLayerTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void A_label_behind_a_nearer_one_is_hidden_and_one_clear_of_it_shows()
+    public void A_label_behind_a_nearer_one_or_under_a_panel_is_hidden_and_one_clear_of_both_shows()
     {
         var runtime = _world.Runtime;
         runtime.Screen.Width = 1280;
@@ -36,11 +36,16 @@ public class LabelLayerTests : IDisposable
         var far = Sign("Far", new Vector3(0.3f, 0f, -60f));
         var near = Sign("Near", new Vector3(0f, 0f, -20f));
         var aside = Sign("Aside", new Vector3(12f, 0f, -20f));
+        var under = Sign("Under Panel", new Vector3(-14f, 6f, -20f));
+        // A see-through gauge panel in the top-left quarter, where the last sign would show.
+        UiFactory.CreateImage(layer.Transform.Parent!, "Gauges", new Color(0f, 0f, 0f, 0.7f))
+            .At(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(600f, 300f));
 
         _world.Frames(2);
 
         Assert.True(near.SceneObject.ActiveSelf);
         Assert.False(far.SceneObject.ActiveSelf);
         Assert.True(aside.SceneObject.ActiveSelf);
+        Assert.False(under.SceneObject.ActiveSelf);
     }
 }

@@ -69,6 +69,28 @@ public class DrivingScreenFeedbackTests
     }
 
     [Fact]
+    public void Without_a_job_the_job_panel_says_how_to_get_one_and_lights_up_at_its_key()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+        var hint = world.Find<JobPanelHint>("Job Panel").text!;
+        Assert.True(hint.SceneObject.ActiveSelf);
+        Assert.Equal(JobPanelHint.Quiet, hint.Color);
+
+        world.Tap(Key.J);
+        Assert.Equal(JobPanelHint.Lit, hint.Color);
+        Assert.False(world.Object("Job Screen").ActiveSelf);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        world.Seconds(JobPanelHint.LitSeconds + 0.1f);
+        Assert.Equal(JobPanelHint.Quiet, hint.Color);
+
+        AlpineHaul.Missions.MissionMaster.instance!.StartMission(0);
+        world.Frames(1);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_station_prompt_short_of_cash_greys_its_price_and_says_why()
     {
         using var world = new GameSceneWorld();
