@@ -1,17 +1,19 @@
 using System.Diagnostics;
+using AlpineHaul.Autopilot;
 using AlpineHaul.Engine;
 using AlpineHaul.Level;
 using AlpineHaul.Scenery;
+using AlpineHaul.World;
 
 namespace AlpineHaul.Bench;
 
-/// <summary>Cost of re-laying the streamed world on the shipped level, dressed as the game shows it: entering a city
-/// (its end tiles laid out) and entering a road's end tile (the city placed against it and the whole road chained).
-/// Each call is timed alone, and so is the frame after it, which clears the scenery blocks the call destroyed and
-/// lets physics catch up with the moved pieces.</summary>
+/// <summary>Cost of re-laying the streamed world on the shipped level, dressed as the game shows it, in the order a
+/// drive meets it: into a city, onto a road's first tile, over its middle tiles, onto its last tile, into the next
+/// city, and on along the next road. Each re-lay is timed alone, then the frame after it (physics takes in what was
+/// shown and hidden, destroyed scenery blocks go) and the autopilot's lane graph of the new layout.</summary>
 public sealed class StreamingBench : IBenchmark
 {
-    private const int Rounds = 300;
+    private const int Tours = 40;
 
     public string Name => "streaming";
 
@@ -24,27 +26,65 @@ public sealed class StreamingBench : IBenchmark
         runtime.Frame(1f / 60f);
         var master = world.Master;
 
-        var city = new Samples("ShowCityNeighbors (dressed game level)");
-        var first = new Samples("ShowRoad, first tile (dressed game level)");
-        var last = new Samples("ShowRoad, last tile (dressed game level)");
-        var after = new Samples("frame after a re-lay: physics re-reads the moved pieces (dressed game level)");
-        for (int round = -20; round < Rounds; round++)
+        var city = new Crossing("into a city (ShowCityNeighbors)");
+        var end = new Crossing("onto a road's end tile (ShowRoad)");
+        var middle = new Crossing("onto a middle tile (ShowRoad)");
+        void Step(Crossing crossing, Action relay, bool keep)
         {
-            var road = world.Roads[(round + 20) % world.Roads.Count];
-            var start = road.StartCity!;
-            bool keep = round >= 0;
-            city.Time(() => master.ShowCityNeighbors(start), keep);
-            after.Time(() => runtime.Frame(1f / 60f), keep);
-            first.Time(() => master.ShowRoad(road.tiles[0]), keep);
-            after.Time(() => runtime.Frame(1f / 60f), keep);
-            last.Time(() => master.ShowRoad(road.tiles[^1]), keep);
-            after.Time(() => runtime.Frame(1f / 60f), keep);
+            crossing.Relay.Time(relay, keep);
+            crossing.After.Time(() => runtime.Frame(1f / 60f), keep);
+            crossing.Graph.Time(() => LaneGraph.Snapshot(runtime), keep);
+        }
+
+        var here = world.Roads[0].StartCity!;
+        Step(city, () => master.ShowCityNeighbors(here), keep: false);
+        int next = 0;
+        for (int leg = 0; leg < Tours * world.Roads.Count; leg++)
+        {
+            bool keep = leg >= world.Roads.Count;
+            var road = NextRoadFrom(here, world.Roads, ref next);
+            bool forward = ReferenceEquals(road.StartCity, here);
+            var tiles = forward ? road.tiles : road.tiles.Reverse().ToArray();
+            for (int i = 0; i < tiles.Length; i++)
+            {
+                var tile = tiles[i];
+                Step(i == 0 || i == tiles.Length - 1 ? end : middle, () => master.ShowRoad(tile), keep);
+            }
+            here = (forward ? road.FinishCity : road.StartCity)!;
+            var arrived = here;
+            Step(city, () => master.ShowCityNeighbors(arrived), keep);
         }
         city.Print();
-        first.Print();
-        last.Print();
-        after.Print();
+        end.Print();
+        middle.Print();
         runtime.Quit();
+    }
+
+    // Roads are taken in turn, so every road is driven both ways over the tours.
+    private static Road NextRoadFrom(City city, IReadOnlyList<Road> roads, ref int next)
+    {
+        for (int k = 0; k < roads.Count; k++)
+        {
+            var road = roads[(next + k) % roads.Count];
+            if (!ReferenceEquals(road.StartCity, city) && !ReferenceEquals(road.FinishCity, city)) continue;
+            next = (next + k + 1) % roads.Count;
+            return road;
+        }
+        throw new InvalidOperationException($"No road leaves {city.Name}.");
+    }
+
+    private sealed class Crossing(string name)
+    {
+        public Samples Relay { get; } = new(name);
+        public Samples After { get; } = new("  frame after it");
+        public Samples Graph { get; } = new("  lane graph of the new layout");
+
+        public void Print()
+        {
+            Relay.Print();
+            After.Print();
+            Graph.Print();
+        }
     }
 
     private sealed class Samples(string name)

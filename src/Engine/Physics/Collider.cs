@@ -10,6 +10,8 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private int _layer = Physics.DefaultLayer;
+    private int _reportedLayers = ~0;
+    private bool _reportsStatic = true;
 
     internal ColliderState? State { get; set; }
 
@@ -33,6 +35,32 @@ public abstract class Collider : Component
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
             _layer = value;
+        }
+    }
+
+    /// <summary>For a trigger: the layers (a mask) whose colliders it reports. Overlaps with colliders on other
+    /// layers are not tracked at all, which spares the trigger pass a volume full of things it has no use for.</summary>
+    public int ReportedLayers
+    {
+        get => _reportedLayers;
+        set
+        {
+            if (_reportedLayers == value) return;
+            _reportedLayers = value;
+            State?.World.TriggerFilterChanged(this);
+        }
+    }
+
+    /// <summary>For a trigger: whether it reports colliders without a rigid body. Off, only colliders that move with
+    /// a body (dynamic or kinematic) are reported.</summary>
+    public bool ReportsStaticColliders
+    {
+        get => _reportsStatic;
+        set
+        {
+            if (_reportsStatic == value) return;
+            _reportsStatic = value;
+            State?.World.TriggerFilterChanged(this);
         }
     }
 

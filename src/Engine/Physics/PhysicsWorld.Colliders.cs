@@ -22,6 +22,22 @@ public sealed partial class PhysicsWorld
         if (collider.IsActiveAndEnabled) Request(collider);
     }
 
+    /// <summary>A trigger's filter changed: its overlaps are worked out again at the next step.</summary>
+    internal void TriggerFilterChanged(Collider collider)
+    {
+        if (collider.State is { InWorld: true } s) MarkTriggerDirty(s);
+    }
+
+    /// <summary>Whether the pair is tracked at all: each trigger in it reports the other.</summary>
+    private static bool Tracked(ColliderState a, ColliderState b) => Reports(a, b) && Reports(b, a);
+
+    private static bool Reports(ColliderState trigger, ColliderState other)
+    {
+        var c = trigger.Collider;
+        if (!c.IsTrigger) return true;
+        return (c.ReportedLayers & (1 << other.Collider.Layer)) != 0 && (c.ReportsStaticColliders || other.Body is not null);
+    }
+
     /// <summary>Switched off, deactivated or destroyed: out of the world at once. Its trigger overlaps are dropped
     /// without leave events at the next step, unless it is back on by then.</summary>
     internal void Release(Collider collider)

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
             if (o is null || o == s || o.FoundStamp == stamp) continue;
             if (!selfTrigger && !o.Collider.IsTrigger) continue;
             if (s.Body is not null && s.Body == o.Body) continue;
-            if (!o.Live || !Touches(s, shape)) continue;
+            if (!o.Live || !Tracked(s, o) || !Touches(s, shape)) continue;
             o.FoundStamp = stamp;
             if ((s.Partners ??= new()).Add(o))
             {

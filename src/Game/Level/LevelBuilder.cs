@@ -141,9 +141,8 @@ public static class LevelBuilder
             sphere.Radius = NodeRadius;
             sphere.IsTrigger = true;
             sphere.Layer = WorldLayers.Nodes;
-            var body = o.AddComponent<RigidBody>();
-            body.IsKinematic = true;
-            body.UseGravity = false;
+            // No rigid body: a node never moves while its piece is shown, and a static trigger still meets the
+            // traffic volume and the linking rays. Without one it costs the physics no body of its own each step.
             var node = o.AddComponent<Waypoint>();
             node.possibleNodes = new SceneObject?[p.Slots];
             node.manual = p.Manual;

@@ -6,8 +6,8 @@ namespace AlpineHaul.Traffic;
 
 /// <summary>A node of the traffic graph. Its successors are found once, when it is created, by rays along its own
 /// axes (slot 0 forward, 1 backward, 2 right, 3 left, 4 up, 5 down), unless the list is made by hand. The object
-/// carries the tag "Node", a small trigger sphere the rays and the traffic volume meet, a kinematic body and
-/// optionally a marker renderer.</summary>
+/// carries the tag "Node", a small trigger sphere the rays and the traffic volume meet (static on the level; the lab
+/// gives its nodes a kinematic body) and optionally a marker renderer.</summary>
 public sealed class Waypoint : Component
 {
     public const string NodeTag = "Node";

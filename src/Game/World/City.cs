@@ -20,7 +20,7 @@ public sealed class City : WorldPiece
     protected override void OnBeforeFirstFrame()
     {
         foreach (var connector in connectors) connector.SaveDefaults();
-        Deactivate();
+        HideAtStart();
     }
 
     protected override void OnTriggerEntered(Collider other)

@@ -15,7 +15,7 @@ public sealed class Tile : WorldPiece
     {
         frontCon?.SaveDefaults();
         rearCon?.SaveDefaults();
-        Deactivate();
+        HideAtStart();
     }
 
     protected override void OnTriggerEntered(Collider other)

@@ -1,3 +1,4 @@
+using AlpineHaul.Data;
 using AlpineHaul.Engine;
 
 namespace AlpineHaul.World;
@@ -68,6 +69,19 @@ public abstract class WorldPiece : Component
         if (volume is not null) volume.Enabled = false;
         furniture?.SetActive(false);
         active = false;
+    }
+
+    /// <summary>Hides the piece before its first frame. Its volume only tells the truck's arrival: lane nodes, other
+    /// volumes and the fixed geometry inside it are left out of its overlaps, which spares each re-lay thousands
+    /// of pairs nobody listens to.</summary>
+    protected void HideAtStart()
+    {
+        if (volume is not null)
+        {
+            volume.ReportedLayers = ~((1 << WorldLayers.Nodes) | (1 << WorldLayers.Volumes));
+            volume.ReportsStaticColliders = false;
+        }
+        Deactivate();
     }
 
     protected static bool IsPlayer(Collider other) => other.SceneObject.CompareTag(PlayerTag);

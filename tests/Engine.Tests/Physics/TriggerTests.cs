@@ -187,4 +187,44 @@ public class TriggerTests
         Assert.Equal(["enter volume"], shellLog.Lines);
         Assert.Equal(["enter shell"], _volumeLog.Lines);
     }
+
+    [Theory]
+    [InlineData(~0, true, "enter still, enter moving, enter other layer")]
+    [InlineData(~(1 << 3), true, "enter still, enter moving")]
+    [InlineData(~0, false, "enter moving, enter other layer")]
+    [InlineData(1 << 3, false, "enter other layer")]
+    public void ATriggerReportsOnlyTheLayersAndKindsItIsToldTo(int layers, bool statics, string expected)
+    {
+        var trigger = _volume.GetComponent<SphereCollider>()!;
+        trigger.ReportedLayers = layers;
+        trigger.ReportsStaticColliders = statics;
+        var still = _scene.Node("still", new Vector3(0, 0, 0));
+        var stillLog = still.AddComponent<EventLog>();
+        _scene.Node("moving", new Vector3(1, 0, 0), kinematic: true);
+        var other = _scene.Node("other layer", new Vector3(-1, 0, 0), kinematic: true);
+        other.GetComponent<SphereCollider>()!.Layer = 3;
+        _scene.Frames(1);
+
+        MoveVolumeTo(0);
+
+        Assert.Equal(expected.Split(", ").Order(), _volumeLog.Lines.Order());
+        // A pair left out is left out for both sides.
+        Assert.Equal(statics ? ["enter volume"] : [], stillLog.Lines);
+    }
+
+    [Fact]
+    public void ChangingWhatATriggerReportsTakesEffectAtTheNextStep()
+    {
+        var trigger = _volume.GetComponent<SphereCollider>()!;
+        _scene.Node("still", new Vector3(0, 0, 0));
+        _scene.Frames(1);
+        MoveVolumeTo(0);
+
+        trigger.ReportsStaticColliders = false;
+        _scene.Frames(1);
+        trigger.ReportsStaticColliders = true;
+        _scene.Frames(1);
+
+        Assert.Equal(["enter still", "leave still", "enter still"], _volumeLog.Lines);
+    }
 }
