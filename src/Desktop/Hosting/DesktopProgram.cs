@@ -55,6 +55,8 @@ internal static class DesktopProgram
     {
         if (options.Seed is int seed && !RepeatableHashing.Fix(seed))
             Log.Error("Repeatable run: this .NET keeps its hash seed elsewhere, so physics may differ from run to run.");
+        // The window's check runs while the level loads.
+        var displayCheck = options.Headless ? null : DisplayCheck.Start();
         var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless, Repeatable = options.Headless && options.Seed is not null });
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
@@ -103,7 +105,7 @@ internal static class DesktopProgram
             return ExitCodes.Ok;
         }
 
-        using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: options.BenchBoxes is null, options.RenderScale);
+        using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: options.BenchBoxes is null, options.RenderScale, displayCheck);
         if (window is null) return ExitCodes.Failure;
         script?.Install(runtime);
         bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));

@@ -18,6 +18,10 @@ internal static unsafe class DisplayCheck
     /// <summary>Why no window can be opened, or null when it should work.</summary>
     public static string? Problem() => NativeProblem() ?? ProbeProblem();
 
+    /// <summary>Runs the check in the background: the probe takes a few hundred milliseconds, which the program spends
+    /// loading its data.</summary>
+    public static Task<string?> Start() => Task.Run(Problem);
+
     /// <summary>The probe's run: opens and closes a small hidden window; 0 when it opened.</summary>
     public static int Probe()
     {

@@ -28,10 +28,14 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>Opens the window and connects the renderer to the runtime; null (with the reason logged) when no
     /// window can be opened. Benchmarks turn <paramref name="vsync"/> off to see the real cost of a frame; a
-    /// <paramref name="renderScale"/> fixes the scene's resolution, which is otherwise chosen as frames go.</summary>
-    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true, float? renderScale = null)
+    /// <paramref name="renderScale"/> fixes the scene's resolution, which is otherwise chosen as frames go. A
+    /// <paramref name="displayCheck"/> started earlier (<see cref="DisplayCheck.Start"/>) is awaited instead of
+    /// checking afresh.</summary>
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullScreen, bool vsync = true, float? renderScale = null,
+        Task<string?>? displayCheck = null)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        string? problem = displayCheck is null ? DisplayCheck.Problem() : displayCheck.Result;
+        if (problem is not null)
         {
             Log.Error($"No window can be opened: {problem}. Run under xvfb-run, or with --headless for no window.");
             return null;

@@ -58,7 +58,7 @@ internal static partial class DrivingScreen
     }
 
     /// <summary>The speed-limit indicator the game controller shows in limited areas: the sign, the bar that fills
-    /// towards a ticket and the warning sound.</summary>
+    /// towards a ticket with its caption, and the warning sound.</summary>
     private static void SpeedLimitSign(Transform root, GameMaster game)
     {
         var indicator = UiFactory.CreateElement(root, "Speed Limit", active: false).Place(TopRight, new Vector2(-24f, -150f), new Vector2(200f, 250f));
@@ -73,6 +73,12 @@ internal static partial class DrivingScreen
         fill.RectTransform!.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
+        var caption = Label(track.Transform, "Slow Down", SpeedingCaption.Caption, 22f, new Vector2(0.5f), Vector2.Zero, new Vector2(180f, 26f),
+            TextAnchor.MiddleCenter, bold: true);
+        caption.SceneObject.SetActive(false);
+        var slowDown = indicator.SceneObject.AddComponent<SpeedingCaption>();
+        slowDown.fill = fill;
+        slowDown.caption = caption;
         var warning = indicator.SceneObject.AddComponent<AudioSource>();
         warning.Clip = GameSounds.SpeedWarning();
         indicator.SceneObject.AddComponent<SpeedLimitManager>().fillImage = fill;

@@ -123,7 +123,7 @@ internal static partial class DrivingScreen
         view.reason = TopLabel(panel, "Reason", "", 48f, new Vector2(0f, -120f), new Vector2(1000f, 70f), Popup.CostColor, bold: true);
         float restartX = screen.Runtime.Scenes.IsRegistered(GameMaster.MenuScene) ? -200f : 0f;
         screen.Button(panel, "Restart", "NEW DRIVE", GameActions.Confirm, Primary, PanelBottom, new Vector2(restartX, 40f), new Vector2(360f, 100f), game.Restart);
-        var menu = screen.Button(panel, "Menu", "MENU", GameActions.Menu, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
+        var menu = screen.Button(panel, "Menu", "MENU", GameActions.LeaveLostDrive, Neutral, PanelBottom, new Vector2(200f, 40f), new Vector2(360f, 100f), game.MenuClick);
         ShowOnlyWithMenu(screen, menu);
         return o;
     }

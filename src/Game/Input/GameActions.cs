@@ -47,6 +47,8 @@ public static class GameActions
     // The closing buttons of screens opened by a key of their own: that key closes them again, and so does Back.
     public static readonly InputAction Resume = Either("resume", Pause, Back);
     public static readonly InputAction CloseMap = Either("close map", Map, Back);
+    /// <summary>The lost drive's way to the menu: nothing is left to throw away, so Back and the pad's B take it too.</summary>
+    public static readonly InputAction LeaveLostDrive = Either("menu", Menu, Back);
     /// <summary>The one button of a screen that only informs or sets (the tutorial, the settings): Enter or Back.</summary>
     public static readonly InputAction Done = Either("done", Confirm, Back);
 

@@ -12,25 +12,44 @@ namespace AlpineHaul.Scenery;
 /// meshes generated once. Call it after <see cref="LevelBuilder.Build"/>; it adds the night glow to the world.</summary>
 public static class LevelDressing
 {
-    // A level's looks are generated once and shared by every scene built on it: meshes never change.
-    private static readonly ConditionalWeakTable<LevelDefinition, PieceDress[]> Generated = new();
+    // A level's looks are generated once and shared by every scene built on it: meshes never change. Each piece's
+    // look is made on a worker thread, and a showing waits only for its own piece's.
+    private static readonly ConditionalWeakTable<LevelDefinition, Lazy<Task<PieceDress>[]>> Generated = new();
+
+    /// <summary>Starts generating the level's looks on worker threads, so the first scene built on it finds them
+    /// made (or nearly) while the program does the rest of its start; the task ends when every piece has its look.</summary>
+    public static Task Prepare(LevelDefinition level) => Task.WhenAll(Dresses(level));
 
     public static SceneryMaterials Apply(LevelWorld world, LevelDefinition level)
     {
         var materials = new SceneryMaterials();
         world.Master.SceneObject.AddComponent<NightGlow>().materials = materials;
-        var dresses = Generated.GetValue(level, Generate);
+        var dresses = Dresses(level);
         for (int i = 0; i < level.Cities.Count; i++) Install(world.Cities[i], level.Cities[i].Scenery, dresses[i], materials);
         for (int i = 0; i < level.Tiles.Count; i++)
             Install(world.Tiles[i], level.Tiles[i].Scenery, dresses[level.Cities.Count + i], materials);
         return materials;
     }
 
-    /// <summary>The looks of the cities, then the tiles, in the level's order.</summary>
-    private static PieceDress[] Generate(LevelDefinition level) =>
-        level.Cities.Select(CityDresser.Dress).Concat(level.Tiles.Select(TileDresser.Dress)).ToArray();
+    private static Task<PieceDress>[] Dresses(LevelDefinition level) =>
+        Generated.GetValue(level, l => new Lazy<Task<PieceDress>[]>(() => Generate(l))).Value;
 
-    private static void Install(WorldPiece piece, LevelScenery scenery, PieceDress dress, SceneryMaterials materials)
+    /// <summary>The looks of the cities, then the tiles, in the level's order. Each depends on nothing but its own
+    /// piece's data, so they are made side by side, the costly cities first.</summary>
+    private static Task<PieceDress>[] Generate(LevelDefinition level) =>
+    [
+        .. level.Cities.Select(city => Task.Run(() =>
+        {
+            var dress = CityDresser.Dress(city);
+            // The routes' outlines shaped the city's look; only the level check needs them again, and it sweeps
+            // them afresh. Kept, they would hold tens of megabytes for the whole run.
+            LevelRouteSweep.Forget(city);
+            return dress;
+        })),
+        .. level.Tiles.Select(tile => Task.Run(() => TileDresser.Dress(tile))),
+    ];
+
+    private static void Install(WorldPiece piece, LevelScenery scenery, Task<PieceDress> dress, SceneryMaterials materials)
     {
         // The dress draws the road and the ground itself; the plain surface stays only as what wheels roll on.
         foreach (var renderer in piece.meshes.SelectMany(o => o.GetComponents<MeshRenderer>())) renderer.Enabled = false;
@@ -55,7 +74,7 @@ public static class LevelDressing
             var turn = Quaternion.Conjugate(SceneryMesh.Yaw(anchor.Heading));
             frame.Transform.LocalRotation = turn;
             frame.Transform.LocalPosition = Vector3.Transform(-anchor.Position, turn);
-            Build(rt, frame.Transform, dress, materials, lights);
+            Build(rt, frame.Transform, dress.GetAwaiter().GetResult(), materials, lights);
             return block;
         });
     }

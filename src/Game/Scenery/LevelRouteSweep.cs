@@ -114,6 +114,9 @@ public static class LevelRouteSweep
     // A city's routes are worked out once: the level check and the city's scenery both need them.
     private static readonly ConditionalWeakTable<LevelCity, IReadOnlyList<SweptRoute>> Swept = new();
 
+    /// <summary>Lets go of the city's routes; asked for again, they are worked out afresh.</summary>
+    public static void Forget(LevelCity city) => Swept.Remove(city);
+
     private static IReadOnlyList<SweptRoute> Sweep(LevelCity city)
     {
         var plan = LevelPlanner.PlanCity(city);

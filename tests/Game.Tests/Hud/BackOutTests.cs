@@ -2,6 +2,7 @@ using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Menu;
 using AlpineHaul.Game.Tests.Scene;
 using AlpineHaul.Hud;
+using AlpineHaul.Scenes;
 
 namespace AlpineHaul.Game.Tests.Hud;
 
@@ -94,5 +95,24 @@ public class BackOutTests
 
         world.Tap(Key.Escape);
         Assert.True(world.Runtime.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_drive_backs_out_to_the_menu(bool pad)
+    {
+        using var world = new MenuWorld();
+        world.Open();
+        world.Tap(Key.N);
+        world.Tap(Key.Digit5);
+        world.RunUntilDriving().LoseGame();
+        world.Frames(1);
+
+        if (pad) world.Tap(GamepadButton.FaceRight);
+        else world.Tap(Key.Escape);
+
+        Assert.True(world.RunUntil(() => world.Runtime.Scenes.ActiveScene == MenuScene.Name, 2f));
+        Assert.False(world.Runtime.Application.QuitRequested);
     }
 }

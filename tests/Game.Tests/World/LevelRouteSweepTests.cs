@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using AlpineHaul.Game.Tests.Fixtures;
 using AlpineHaul.Level;
 using AlpineHaul.Scenery;
@@ -42,6 +43,25 @@ public class LevelRouteSweepTests
         Assert.Contains("bollard", fault.Problem);
         Assert.Contains(FormattableString.Invariant($"({ahead.X:F1}, {ahead.Z:F1})"), fault.Problem);
     }
+
+    [Fact]
+    public void Dressing_a_level_lets_go_of_its_city_routes()
+    {
+        var level = FixtureLevel.Load();
+        var routes = RoutesOf(level.Cities[0]);
+
+        LevelDressing.Prepare(level).Wait();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(routes.TryGetTarget(out _), "the routes are still held after the city was dressed");
+        // Asked for again, they are worked out afresh.
+        Assert.NotEmpty(LevelRouteSweep.Routes(level.Cities[0]));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<IReadOnlyList<SweptRoute>> RoutesOf(LevelCity city) => new(LevelRouteSweep.Routes(city));
 
     [Fact]
     public void A_route_that_runs_off_the_city_ground_is_named()
