@@ -71,7 +71,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         long start = Stopwatch.GetTimestamp();
         if (_lastFrameStart != 0) Scale.Observe(Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalMilliseconds);
         _lastFrameStart = start;
-        if (_runtime.Scenes.ActiveScene != _lastScene) UploadScene();
+        bool sceneChanged = _runtime.Scenes.ActiveScene != _lastScene;
+        if (sceneChanged) UploadScene();
 
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());
@@ -84,6 +85,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var camera = _runtime.MainCamera;
         bool scaled = scale < 1f && camera is not null;
         if (scaled) Raylib.BeginTextureMode(Target(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))));
+        if (sceneChanged) _drawer.Prepare(settings.FogMode);
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {

@@ -16,14 +16,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly uint[] _buffers;
     private readonly int _count;
     private readonly bool _indexed;
+    private readonly MeshChunk[] _chunks;
 
     public GpuMesh(Mesh mesh)
     {
-        _indexed = mesh.VertexCount <= MaxIndexedVertices;
-        var positions = _indexed ? mesh.Positions.ToArray() : Unindex(mesh.Positions, mesh.Indices);
-        var normals = _indexed ? mesh.Normals.ToArray() : Unindex(mesh.Normals, mesh.Indices);
-        var uvs = _indexed ? mesh.Uvs.ToArray() : Unindex(mesh.Uvs, mesh.Indices);
-        var colors = ToBytes(_indexed ? mesh.Colors.ToArray() : Unindex(mesh.Colors, mesh.Indices));
+        // A cut mesh goes up chunk by chunk, each chunk's vertices side by side, so drawing one chunk touches
+        // only its own vertices.
+        var cut = mesh.Chunks;
+        _chunks = cut is null ? [] : cut.Chunks.ToArray();
+        var (order, indices) = cut is null ? (null, mesh.Indices.ToArray()) : Regroup(mesh.VertexCount, cut);
+        int vertices = order?.Length ?? mesh.VertexCount;
+        _indexed = vertices <= MaxIndexedVertices;
+        var picks = _indexed ? order : indices;
+        var positions = Pick(mesh.Positions, picks);
+        var normals = Pick(mesh.Normals, picks);
+        var uvs = Pick(mesh.Uvs, picks);
+        var colors = ToBytes(Pick(mesh.Colors, picks));
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -36,10 +44,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         };
         if (_indexed)
         {
-            var indices = new ushort[mesh.Indices.Length];
-            for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
-            fixed (ushort* p = indices) buffers.Add(Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false));
-            _count = indices.Length;
+            var shorts = new ushort[indices.Length];
+            for (int i = 0; i < shorts.Length; i++) shorts[i] = (ushort)indices[i];
+            fixed (ushort* p = shorts) buffers.Add(Rlgl.LoadVertexBufferElement(p, shorts.Length * sizeof(ushort), false));
+            _count = shorts.Length;
         }
         else _count = positions.Length;
         for (uint k = 0; k < 4; k++)
@@ -55,13 +63,15 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long ByteSize { get; }
 
-    /// <summary>Draws <paramref name="instances"/> copies whose matrices start at <paramref name="byteOffset"/> in the stream.</summary>
-    public void Draw(InstanceStream stream, int byteOffset, int instances)
+    /// <summary>Draws <paramref name="instances"/> copies of the mesh, or of one of its chunks, whose matrices start
+    /// at <paramref name="byteOffset"/> in the stream.</summary>
+    public void Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1)
     {
+        var (first, count) = chunk >= 0 ? (_chunks[chunk].FirstIndex, _chunks[chunk].IndexCount) : (0, _count);
         Rlgl.EnableVertexArray(_vao);
         stream.Bind(byteOffset);
-        if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(0, _count, null, instances);
-        else Rlgl.DrawVertexArrayInstanced(0, _count, instances);
+        if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(first, count, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(first, count, instances);
     }
 
     public void Dispose()
@@ -79,11 +89,39 @@ internal sealed unsafe class GpuMesh : IDisposable
         return id;
     }
 
-    private static T[] Unindex<T>(ReadOnlySpan<T> values, ReadOnlySpan<int> indices)
+    /// <summary>The values at <paramref name="picks"/> in turn, or all of them when null.</summary>
+    private static T[] Pick<T>(ReadOnlySpan<T> values, int[]? picks)
     {
-        var result = new T[indices.Length];
-        for (int i = 0; i < indices.Length; i++) result[i] = values[indices[i]];
+        if (picks is null) return values.ToArray();
+        var result = new T[picks.Length];
+        for (int i = 0; i < picks.Length; i++) result[i] = values[picks[i]];
         return result;
+    }
+
+    /// <summary>New vertices in the order the chunks use them (a vertex shared by two chunks is copied into both),
+    /// and the indices into them; each chunk's run of indices stays where it was.</summary>
+    internal static (int[] Order, int[] Indices) Regroup(int vertexCount, MeshChunks cut)
+    {
+        var order = new List<int>(vertexCount + vertexCount / 4);
+        var indices = new int[cut.Indices.Length];
+        var slot = new int[vertexCount];
+        var owner = new int[vertexCount];
+        for (int c = 0; c < cut.Chunks.Count; c++)
+        {
+            var chunk = cut.Chunks[c];
+            for (int i = chunk.FirstIndex; i < chunk.FirstIndex + chunk.IndexCount; i++)
+            {
+                int v = cut.Indices[i];
+                if (owner[v] != c + 1)
+                {
+                    owner[v] = c + 1;
+                    slot[v] = order.Count;
+                    order.Add(v);
+                }
+                indices[i] = slot[v];
+            }
+        }
+        return (order.ToArray(), indices);
     }
 
     private static uint[] ToBytes(AlpineHaul.Engine.Color[] colors)

@@ -3,11 +3,11 @@ using AlpineHaul.Engine;
 
 namespace AlpineHaul.Desktop.Rendering;
 
-/// <summary>The one lit shader every mesh is drawn with: sun, ambient, up to eight point or spot lights,
-/// emission, vertex colours and fog.</summary>
+/// <summary>One compiled variant of the lit shader every mesh is drawn with: sun, ambient, up to eight point or
+/// spot lights, emission, vertex colours and fog.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly ShaderProgram _program = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _program;
     private readonly int _viewProjection, _texture, _color, _emission, _eye, _sunDirection, _sunColor, _ambient, _fogColor, _fog;
     private readonly int _lightCount, _lightPositionRange, _lightColor, _lightSpot;
     private readonly Vector4[] _positionRange = new Vector4[ShaderSources.MaxLights];
@@ -15,8 +15,10 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] _spots = new Vector4[ShaderSources.MaxLights];
     private int _lightMask = -1;
 
-    public LitShader()
+    public LitShader(LitVariant variant)
     {
+        Variant = variant;
+        _program = new ShaderProgram("lit", ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant));
         _viewProjection = _program.Location("uViewProjection");
         _texture = _program.Location("uTexture");
         _color = _program.Location("uColor");
@@ -33,9 +35,13 @@ internal sealed class LitShader : IDisposable
         _lightSpot = _program.Location("uLightSpot");
     }
 
+    public LitVariant Variant { get; }
+
+    public void Use() => _program.Use();
+
+    /// <summary>Sets what stays the same for every draw of a pass; the program must be in use.</summary>
     public void Begin(Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting)
     {
-        _program.Use();
         ShaderProgram.Set(_viewProjection, viewProjection);
         ShaderProgram.Set(_texture, 0);
         ShaderProgram.Set(_eye, eye);
@@ -44,7 +50,6 @@ internal sealed class LitShader : IDisposable
         ShaderProgram.Set(_ambient, lighting.Ambient);
         ShaderProgram.Set(_fogColor, lighting.FogColor);
         ShaderProgram.Set(_fog, lighting.Fog);
-
         _lightMask = -1;
     }
 

@@ -8,7 +8,7 @@ namespace AlpineHaul.Desktop.Rendering;
 /// instance matrices in one upload. Leaves GL state as raylib's 2D drawing expects it.</summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private readonly LitShader _lit = new();
+    private readonly LitShaders _lit = new();
     private readonly SkyDome _sky = new();
     private readonly InstanceStream _stream = new();
     private readonly List<int> _offsets = new();
@@ -48,10 +48,13 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < queue.Batches.Count; i++)
         {
             var batch = queue.Batches[i];
-            Rlgl.EnableTexture(Textures.Id(batch.Material.Texture));
-            _lit.SetMaterial(batch.Material);
-            _lit.SetLights(lighting.Lights, batch.LightMask);
-            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count);
+            var material = batch.Material;
+            bool lit = batch.LightMask != 0 && lighting.Lights.Count > 0;
+            var shader = _lit.Use(new LitVariant(lit, material.Texture is not null, lighting.FogMode));
+            if (material.Texture is not null) Rlgl.EnableTexture(Textures.Id(material.Texture));
+            shader.SetMaterial(material);
+            if (lit) shader.SetLights(lighting.Lights, batch.LightMask);
+            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count, batch.Chunk);
             DrawCalls++;
         }
         // The sky goes last so the depth test skips every pixel already covered.
@@ -64,6 +67,37 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Compiles the lit variants a scene with <paramref name="fog"/> can need, and has the driver build their
+    /// pixel code with a draw that covers nothing, so the first lamp of the night costs no frame. Call it inside a
+    /// frame, with the target bound.</summary>
+    public void Prepare(FogMode fog)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _stream.Clear();
+        var nowhere = default(Matrix4x4);
+        int offset = _stream.Add(new ReadOnlySpan<Matrix4x4>(in nowhere));
+        _stream.Upload();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _lit.Begin(Matrix4x4.Identity, Vector3.Zero, SceneLighting.Studio(-Vector3.UnitY));
+        var mesh = Meshes.Get(_sky.Mesh);
+        foreach (bool lights in new[] { false, true })
+        {
+            foreach (bool textured in new[] { false, true })
+            {
+                _lit.Use(new LitVariant(lights, textured, fog));
+                mesh.Draw(_stream, offset, 1);
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();

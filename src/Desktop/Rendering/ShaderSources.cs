@@ -11,7 +11,6 @@ internal static class ShaderSources
     public const int ModelLocation = 4;
 
     private const string VertexInputs = """
-        #version 330
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec2 aTexCoord;
         layout(location = 2) in vec3 aNormal;
@@ -23,12 +22,26 @@ internal static class ShaderSources
         uniform mat4 uViewProjection;
         """;
 
-    public const string LitVertex = VertexInputs + """
+    /// <summary>The lit vertex shader of one variant. Sun and ambient light are worked out per vertex: the meshes
+    /// are flat-shaded, so this matches per-pixel lighting and leaves the pixels only the local lights.</summary>
+    public static string LitVertex(LitVariant variant) => Header(variant) + VertexInputs + """
 
+        uniform vec4 uColor;
+        uniform vec3 uEye;
+        uniform vec3 uSunDirection;   // towards the sun
+        uniform vec3 uSunColor;       // colour times intensity; black without a sun
+        uniform vec3 uAmbient;
+
+        out vec4 vColor;
+        out vec3 vLight;
+        out float vFogDistance;
+        #ifdef TEXTURED
+        out vec2 vTexCoord;
+        #endif
+        #ifdef LOCAL_LIGHTS
         out vec3 vWorldPosition;
         out vec3 vNormal;
-        out vec2 vTexCoord;
-        out vec4 vColor;
+        #endif
 
         void main()
         {
@@ -38,46 +51,60 @@ internal static class ShaderSources
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handedness = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
-            vNormal = cofactor * aNormal * handedness;
-            vWorldPosition = world.xyz;
+            vec3 normal = cofactor * aNormal * handedness;
+            vec3 n = normal * inversesqrt(max(dot(normal, normal), 1e-12));
+            vLight = uAmbient + uSunColor * max(dot(n, uSunDirection), 0.0);
+            vColor = aColor * uColor;
+            vFogDistance = distance(world.xyz, uEye);
+        #ifdef TEXTURED
             vTexCoord = aTexCoord;
-            vColor = aColor;
+        #endif
+        #ifdef LOCAL_LIGHTS
+            vWorldPosition = world.xyz;
+            vNormal = normal;
+        #endif
             gl_Position = uViewProjection * world;
         }
         """;
 
     public const int MaxLights = 8;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The lit fragment shader of one variant: without local lights there is no light loop at all, which
+    /// under a software rasterizer is most of a pixel's cost even when the loop runs no times.</summary>
+    public static string LitFragment(LitVariant variant) => Header(variant) + """
+        in vec4 vColor;
+        in vec3 vLight;
+        in float vFogDistance;
+
+        uniform vec3 uEmission;
+        uniform vec3 uFogColor;
+        uniform vec2 uFog;            // linear: scale, offset of the distance; exponential: density
+
+        #ifdef TEXTURED
+        in vec2 vTexCoord;
+        uniform sampler2D uTexture;
+        #endif
+
+        #ifdef LOCAL_LIGHTS
         in vec3 vWorldPosition;
         in vec3 vNormal;
-        in vec2 vTexCoord;
-        in vec4 vColor;
-
-        uniform sampler2D uTexture;
-        uniform vec4 uColor;
-        uniform vec3 uEmission;
-
-        uniform vec3 uEye;
-        uniform vec3 uSunDirection;   // towards the sun
-        uniform vec3 uSunColor;       // colour times intensity; black without a sun
-        uniform vec3 uAmbient;
-        uniform vec3 uFogColor;
-        uniform vec4 uFog;            // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
-
         uniform int uLightCount;
         uniform vec4 uLightPositionRange[8];  // position; 1 / range²
         uniform vec4 uLightColor[8];          // colour times intensity; cone scale
         uniform vec4 uLightSpot[8];           // direction; cone offset (cone = cosine · scale + offset)
+        #endif
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 albedo = texture(uTexture, vTexCoord) * uColor * vColor;
+            vec4 albedo = vColor;
+        #ifdef TEXTURED
+            albedo *= texture(uTexture, vTexCoord);
+        #endif
+            vec3 light = vLight;
+        #ifdef LOCAL_LIGHTS
             vec3 n = normalize(vNormal);
-            vec3 light = uAmbient + uSunColor * max(dot(n, uSunDirection), 0.0);
             for (int i = 0; i < uLightCount; i++)
             {
                 vec3 toLight = uLightPositionRange[i].xyz - vWorldPosition;
@@ -91,18 +118,28 @@ internal static class ShaderSources
                     light += uLightColor[i].rgb * (max(dot(n, l), 0.0) * reach * reach * cone * cone);
                 }
             }
+        #endif
             vec3 color = albedo.rgb * light + uEmission;
-
-            float dist = distance(vWorldPosition, uEye);
+        #if FOG == 1
+            float fog = clamp(vFogDistance * uFog.x + uFog.y, 0.0, 1.0);
+        #elif FOG == 2
+            float fog = 1.0 - exp(-uFog.x * vFogDistance);
+        #elif FOG == 3
+            float fog = 1.0 - exp(-(uFog.x * vFogDistance) * (uFog.x * vFogDistance));
+        #else
             float fog = 0.0;
-            if (uFog.x > 2.5) fog = 1.0 - exp(-(uFog.w * dist) * (uFog.w * dist));
-            else if (uFog.x > 1.5) fog = 1.0 - exp(-uFog.w * dist);
-            else if (uFog.x > 0.5) fog = clamp((dist - uFog.y) / max(uFog.z - uFog.y, 1e-3), 0.0, 1.0);
+        #endif
             finalColor = vec4(mix(color, uFogColor, fog), albedo.a);
         }
         """;
 
-    public const string SkyVertex = VertexInputs + """
+    private static string Header(LitVariant variant) =>
+        "#version 330\n" +
+        (variant.LocalLights ? "#define LOCAL_LIGHTS\n" : "") +
+        (variant.Textured ? "#define TEXTURED\n" : "") +
+        $"#define FOG {(int)variant.Fog}\n";
+
+    public const string SkyVertex = "#version 330\n" + VertexInputs + """
 
         out vec3 vDirection;
 

@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace AlpineHaul.Engine;
 
-/// <summary>Every visible renderer that shares one mesh and one material, drawn in one call.</summary>
+/// <summary>Every visible renderer that shares one mesh (or one chunk of a cut mesh) and one material, drawn in one
+/// call.</summary>
 public sealed class DrawBatch
 {
     public Mesh Mesh { get; internal set; } = null!;
     public Material Material { get; internal set; } = null!;
+
+    /// <summary>The chunk of <see cref="Engine.Mesh.Chunks"/> drawn, or −1 for the whole mesh.</summary>
+    public int Chunk { get; internal set; } = -1;
 
     /// <summary>Object-to-world matrices (row-vector convention), one per renderer.</summary>
     public List<Matrix4x4> Transforms { get; } = new();

@@ -11,6 +11,8 @@ public sealed class Mesh
     private readonly Color[] _colors;
     private readonly Vector2[] _uvs;
     private readonly int[] _indices;
+    private MeshChunks? _chunks;
+    private bool _chunksCut;
 
     /// <summary>Every array but <paramref name="indices"/> has one entry per vertex; triangles wind counter-clockwise
     /// seen from their front.</summary>
@@ -42,6 +44,21 @@ public sealed class Mesh
     public int VertexCount => _positions.Length;
     public int TriangleCount => _indices.Length / 3;
     public Bounds Bounds { get; }
+
+    /// <summary>The mesh cut into squares that cull on their own, or null for a mesh drawn whole; worked out once,
+    /// when first asked.</summary>
+    public MeshChunks? Chunks
+    {
+        get
+        {
+            if (!_chunksCut)
+            {
+                _chunks = MeshChunks.Cut(this);
+                _chunksCut = true;
+            }
+            return _chunks;
+        }
+    }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

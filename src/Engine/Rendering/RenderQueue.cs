@@ -13,7 +13,7 @@ public sealed class RenderQueue
     /// stays compact: it sorts near to far and only the lights near it shade it.</summary>
     public const float CellSize = 48f;
 
-    private readonly Dictionary<(Mesh, Material, int, int), DrawBatch> _byKey = new();
+    private readonly Dictionary<(Mesh, Material, int, int, int), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawBatch> _spare = new();
     private readonly List<(Light Light, float Score)> _candidates = new();
@@ -83,20 +83,38 @@ public sealed class RenderQueue
         var material = r.Material;
         if (mesh is null || material is null || mesh.TriangleCount == 0) return;
         var bounds = r.WorldBounds;
-        if (cull && (!Frustum.Intersects(bounds) || DistanceSquared(bounds, Eye) > _maxDistanceSquared))
+        if (cull && !Visible(bounds))
         {
             CulledCount++;
             return;
         }
         VisibleCount++;
-        float distance = Vector3.DistanceSquared(bounds.Center, Eye);
+        var transform = r.Transform.LocalToWorld;
+        if (mesh.Chunks is { } cut)
+        {
+            var chunks = cut.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var chunkBounds = chunks[i].Bounds.Transformed(transform);
+                if (!cull || Visible(chunkBounds)) Add(mesh, material, i, chunkBounds, transform);
+            }
+        }
+        else Add(mesh, material, -1, bounds, transform);
+    }
+
+    private bool Visible(Bounds bounds) => Frustum.Intersects(bounds) && DistanceSquared(bounds, Eye) <= _maxDistanceSquared;
+
+    private void Add(Mesh mesh, Material material, int chunk, Bounds bounds, Matrix4x4 transform)
+    {
         var center = bounds.Center;
-        var key = (mesh, material, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+        float distance = Vector3.DistanceSquared(center, Eye);
+        var key = (mesh, material, chunk, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
         if (!_byKey.TryGetValue(key, out var batch))
         {
             batch = TakeSpare();
             batch.Mesh = mesh;
             batch.Material = material;
+            batch.Chunk = chunk;
             batch.NearestDistanceSquared = distance;
             batch.Bounds = bounds;
             batch.LightMask = 0;
@@ -108,7 +126,7 @@ public sealed class RenderQueue
             if (distance < batch.NearestDistanceSquared) batch.NearestDistanceSquared = distance;
             batch.Bounds = batch.Bounds.Encapsulate(bounds);
         }
-        batch.Transforms.Add(r.Transform.LocalToWorld);
+        batch.Transforms.Add(transform);
     }
 
     private DrawBatch TakeSpare()

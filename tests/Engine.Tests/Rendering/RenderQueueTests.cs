@@ -153,4 +153,29 @@ public class RenderQueueTests
 
         Assert.Equal(new Vector3(0f, 0f, -50f), r.WorldBounds.Center);
     }
+
+    [Fact]
+    public void A_cut_mesh_draws_only_its_chunks_in_view_each_lit_by_the_lights_that_reach_it()
+    {
+        // A street from 300 m behind the camera to 300 m ahead of it, along the view.
+        var street = MeshChunksTests.Street(600f, 400);
+        var o = _runtime.CreateObject("street");
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        o.Transform.Position = new Vector3(0f, -2f, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (street, new Material("street"));
+        var lamp = Lamp(new Vector3(0f, 0f, -100f), 10f);
+
+        var q = Collect();
+
+        var drawn = q.Batches.Where(b => b.Mesh == street).ToList();
+        Assert.All(drawn, b => Assert.InRange(b.Chunk, 0, street.Chunks!.Chunks.Count - 1));
+        Assert.All(drawn, b => Assert.True(b.Bounds.Min.Z < 0f, $"a chunk wholly behind the camera is drawn: {b.Bounds}"));
+        Assert.InRange(drawn.Count, 2, street.Chunks!.Chunks.Count - 2);
+        Assert.Equal(drawn.OrderBy(b => b.NearestDistanceSquared), drawn);
+        var lit = drawn.Where(b => b.LightMask != 0).ToList();
+        Assert.NotEmpty(lit);
+        Assert.All(lit, b => Assert.True(RenderQueue.DistanceSquared(b.Bounds, lamp.Transform.Position) <= 100f));
+        Assert.True(lit.Count < drawn.Count);
+    }
 }
