@@ -228,7 +228,10 @@ public sealed class TilesMaster : Component, ISingleton
         bool last = road is { tiles.Length: > 0 } && ReferenceEquals(tile, road.tiles[^1]);
         if (road is null || (!first && !last))
         {
+            // Off the end tile the city behind is hidden; only that is a re-lay worth noting.
+            int layout = WorldPiece.LayoutChanges;
             ResetCities(null);
+            if (WorldPiece.LayoutChanges != layout) Runtime.Probe.Note(FrameEvent.Relay, start);
             return;
         }
         var city = first ? road.StartCity : road.FinishCity;
