@@ -7,15 +7,11 @@ namespace AlpineHaul.Autopilot;
 /// <summary>Finds the way over the lanes from a vehicle to a goal: it joins the lane ahead that best matches the
 /// vehicle's heading, takes the shortest drive to the lane node from which the goal is nearest, and either ends at the
 /// goal (a place to stop) or runs on along the lane past it (a place to drive through). A goal close by is driven to
-/// directly when it lies ahead; any other keeps to the lanes until the lane node nearest it, so a truck never cuts across
-/// a block.</summary>
+/// directly; any other keeps to the lanes until the lane node nearest it, so a truck never cuts across a block.</summary>
 internal static class RoutePlanner
 {
     /// <summary>A stop goal this close is driven to straight away.</summary>
     public const float DirectReach = 45f;
-
-    /// <summary>A goal counts as ahead within this cosine of the heading (60 degrees).</summary>
-    private const float DirectAhead = 0.5f;
 
     /// <summary>How far past a drive-through goal the route runs on along the lane.</summary>
     public const float RunOn = 150f;
@@ -38,11 +34,8 @@ internal static class RoutePlanner
     public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal, bool keepCarriageway = false)
     {
         heading = LaneGraph.Flat(heading);
-        var toGoal = Flat(goal - from);
-        float direct = toGoal.Length();
-        // Only a goal ahead: one behind or to the side would be reached by a loop at full lock, cab and trailer
-        // sweeping through whatever stands round the truck.
-        if (stopAtGoal && direct < DirectReach && Vector3.Dot(toGoal, heading) > DirectAhead * direct) return Direct(from, goal);
+        float direct = Flat(goal - from).Length();
+        if (stopAtGoal && direct < DirectReach) return Direct(from, goal);
 
         var (cost, previous) = Distances(graph, from, heading, keepCarriageway);
         int end = -1;
