@@ -19,18 +19,19 @@ internal static class CityStreets
         return Math.Clamp(reach, 10f, street.Length);
     }
 
-    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor)
+    /// <param name="waysOut">The routes and the ways out of the job points, which lamps and barriers keep clear of.</param>
+    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor, RouteCorridor waysOut)
     {
         foreach (var exit in city.Exits)
         {
             var street = LevelPlanner.StreetTo(exit.Position);
             float end = CityEnd(street);
             RoadLook.Street(m, street, 0f, end);
-            if (end < street.Length) Highway(m, street, end, corridor);
+            if (end < street.Length) Highway(m, street, end, waysOut);
             Crossing(m, street, 6f);
             StopLine(m, street);
             Trees(m, street, end, look, random);
-            Lamps(m, street, end, corridor);
+            Lamps(m, street, end, waysOut);
         }
         Square(m, city, corridor);
         for (int i = 0; i < city.Lights.Count; i++)

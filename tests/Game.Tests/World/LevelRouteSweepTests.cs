@@ -44,6 +44,28 @@ public class LevelRouteSweepTests
         Assert.Contains(FormattableString.Invariant($"({ahead.X:F1}, {ahead.Z:F1})"), fault.Problem);
     }
 
+    /// <summary>Trucks set off from where a job point halts them, metres short of the point. In GENEVA a truck halted at
+    /// VERNIER swung its cab through a lamp post by the street on its way to the fuel station: the routes from the
+    /// point itself miss that spot, the ways out from the halt meet it, and no lamp or barrier of a shipped city
+    /// stands in a way out.</summary>
+    [Fact]
+    public void Lamps_and_barriers_keep_out_of_the_ways_trucks_leave_a_job_point()
+    {
+        var level = LevelLoader.Load(LevelLoader.DefaultPath);
+        var geneva = level.Cities.Single(c => c.Name == "GENEVA");
+        var post = new SolidBox(new Vector3(-12.4f, 2f, 42f), new Vector3(0.3f, 4f, 0.3f), 0f, "lamp post");
+        Assert.False(new RouteCorridor(geneva).Meets(post.Center, post.Size, post.Yaw));
+        Assert.True(new RouteCorridor(LevelRouteSweep.WaysOut(geneva)).Meets(post.Center, post.Size, post.Yaw));
+
+        foreach (var city in level.Cities)
+        {
+            var waysOut = new RouteCorridor(LevelRouteSweep.WaysOut(city));
+            var inTheWay = CityDresser.Dress(city).Solids
+                .Where(s => s.What is "lamp post" or "median barrier" or "guard rail" && waysOut.Meets(s.Center, s.Size, s.Yaw));
+            Assert.Empty(inTheWay.Select(s => $"{city.Name}: {s.What} at ({s.Center.X:F1}, {s.Center.Z:F1})"));
+        }
+    }
+
     [Fact]
     public void Dressing_a_level_lets_go_of_its_city_routes()
     {
