@@ -6,7 +6,8 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Game.Tests.World;
 
 /// <summary>The walkers' loops in the shipped cities keep to the raised pavements as the streets lay them out: never on
-/// the square's asphalt, a carriageway, a median, a driveway or a forecourt, and clear of every route a truck sweeps.</summary>
+/// the square's asphalt, a carriageway, a median, a driveway or a forecourt, and clear of every route a truck sweeps
+/// and every way out of a depot.</summary>
 public class CityWalkersTests
 {
     [Fact]
@@ -17,7 +18,7 @@ public class CityWalkersTests
         foreach (var city in level.Cities)
         {
             var kerbs = new CityKerbs(city);
-            var corridor = new RouteCorridor(city);
+            var corridor = new RouteCorridor(LevelRouteSweep.Routes(city).Concat(LevelRouteSweep.WaysOut(city)));
             var paths = CityWalkers.Paths(city).ToList();
             Assert.True(paths.Count > 0, $"{city.Name} has no walkers");
             foreach (var (name, points, _) in paths)
