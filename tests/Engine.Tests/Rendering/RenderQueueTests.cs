@@ -178,4 +178,22 @@ public class RenderQueueTests
         Assert.All(lit, b => Assert.True(RenderQueue.DistanceSquared(b.Bounds, lamp.Transform.Position) <= 100f));
         Assert.True(lit.Count < drawn.Count);
     }
+
+    [Fact]
+    public void Chunks_that_follow_each_other_and_are_lit_alike_are_drawn_in_one_call()
+    {
+        var street = MeshChunksTests.Street(600f, 400);
+        var o = _runtime.CreateObject("street");
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        o.Transform.Position = new Vector3(0f, -2f, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (street, new Material("street"));
+
+        var batch = Assert.Single(Collect().Batches);
+
+        var chunks = street.Chunks!.Chunks;
+        Assert.InRange(batch.ChunkCount, 2, chunks.Count - 2);
+        Assert.True(chunks[batch.Chunk].Bounds.Transformed(o.Transform.LocalToWorld).Max.Z > 0f, "the run starts at the camera");
+        Assert.True(chunks[batch.Chunk + batch.ChunkCount - 1].Bounds.Transformed(o.Transform.LocalToWorld).Min.Z < -250f, "the run goes to the far end");
+    }
 }
