@@ -59,8 +59,15 @@ internal sealed class LaneGraph
 
     private static LaneGraph Build(Runtime runtime)
     {
-        // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles.
-        var nodes = runtime.FindObjectsOfType<Waypoint>().Where(n => n.SceneObject.CompareTag(Waypoint.NodeTag)).ToArray();
+        // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles. Looked up by their tag,
+        // not among every component of the scene, which are ten times as many.
+        var tagged = runtime.FindObjectsWithTag(Waypoint.NodeTag);
+        var found = new List<Waypoint>(tagged.Count);
+        foreach (var o in tagged)
+        {
+            if (o.GetComponent<Waypoint>() is { } node) found.Add(node);
+        }
+        var nodes = found.ToArray();
         var index = new Dictionary<SceneObject, int>(nodes.Length);
         for (int i = 0; i < nodes.Length; i++) index[nodes[i].SceneObject] = i;
         var positions = nodes.Select(n => n.Transform.Position).ToArray();

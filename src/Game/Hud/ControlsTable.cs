@@ -20,10 +20,15 @@ public static class ControlsTable
 
     private static readonly IReadOnlyList<Section> Drive =
     [
-        Group("DRIVING",
-            GameActions.Throttle, GameActions.Brake, GameActions.SteerLeft, GameActions.SteerRight, GameActions.SteerStick,
-            GameActions.Handbrake, GameActions.Horn, GameActions.Recover, GameActions.Lights, GameActions.Camera, GameActions.Map,
-            GameActions.JobScreen, GameActions.Refill, GameActions.Repair, GameActions.Pause, GameActions.Controls, GameActions.FpsToggle),
+        new("DRIVING",
+        [
+            .. Rows(GameActions.Throttle, GameActions.Brake, GameActions.SteerLeft, GameActions.SteerRight, GameActions.SteerStick,
+                GameActions.Handbrake, GameActions.Horn, GameActions.Recover, GameActions.Lights, GameActions.Camera, GameActions.Map,
+                GameActions.JobScreen),
+            // These two do something only where a station offers them; the row says so, or the key would seem dead.
+            Describe(GameActions.Refill, "refill at a station"), Describe(GameActions.Repair, "repair at a station"),
+            .. Rows(GameActions.Pause, GameActions.Controls, GameActions.FpsToggle),
+        ]),
         Group("SCREENS",
             GameActions.Confirm, GameActions.Back, GameActions.Choice1, GameActions.Choice2, GameActions.Choice3,
             GameActions.CancelJob, GameActions.SaveDrive, GameActions.Settings, GameActions.Garage, GameActions.Restart,
@@ -53,7 +58,9 @@ public static class ControlsTable
         new("START CITY", [.. GameActions.CityButtons.Select(c => Describe(c))]),
     ];
 
-    private static Section Group(string title, params InputAction[] actions) => new(title, [.. actions.Select(a => Describe(a))]);
+    private static Section Group(string title, params InputAction[] actions) => new(title, Rows(actions));
+
+    private static Row[] Rows(params InputAction[] actions) => [.. actions.Select(a => Describe(a))];
 
     public static Row Describe(InputAction action, string? name = null)
     {

@@ -91,6 +91,27 @@ public class DrivingScreenFeedbackTests
     }
 
     [Fact]
+    public void Too_fast_under_a_limit_the_ticket_bar_says_slow_down_and_stops_saying_it_below()
+    {
+        using var world = new GameSceneWorld();
+        world.Open();
+        world.Frames(2);
+        world.Game.ApplySpeedLimit(true);
+        var caption = world.Object("Slow Down");
+        var body = world.Truck.GetComponent<AlpineHaul.Engine.RigidBody>()!;
+        for (int i = 0; i < 30; i++)
+        {
+            body.Velocity = world.Truck.Transform.Forward * 25f;
+            world.Frames(1);
+        }
+        Assert.True(caption.ActiveInHierarchy);
+
+        body.Velocity = System.Numerics.Vector3.Zero;
+        world.Frames(2);
+        Assert.False(caption.ActiveSelf);
+    }
+
+    [Fact]
     public void A_station_prompt_short_of_cash_greys_its_price_and_says_why()
     {
         using var world = new GameSceneWorld();
