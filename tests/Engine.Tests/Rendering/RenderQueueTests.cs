@@ -154,16 +154,22 @@ public class RenderQueueTests
         Assert.Equal(new Vector3(0f, 0f, -50f), r.WorldBounds.Center);
     }
 
-    [Fact]
-    public void A_cut_mesh_draws_only_its_chunks_in_view_each_lit_by_the_lights_that_reach_it()
+    /// <summary>A cut street from 300 m behind the camera to 300 m ahead of it, along the view.</summary>
+    private (Mesh Street, SceneObject Object) StreetAlongTheView()
     {
-        // A street from 300 m behind the camera to 300 m ahead of it, along the view.
         var street = MeshChunksTests.Street(600f, 400);
         var o = _runtime.CreateObject("street");
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         o.Transform.Position = new Vector3(0f, -2f, 0f);
         var r = o.AddComponent<MeshRenderer>();
         (r.Mesh, r.Material) = (street, new Material("street"));
+        return (street, o);
+    }
+
+    [Fact]
+    public void A_cut_mesh_draws_only_its_chunks_in_view_each_lit_by_the_lights_that_reach_it()
+    {
+        var (street, _) = StreetAlongTheView();
         var lamp = Lamp(new Vector3(0f, 0f, -100f), 10f);
 
         var q = Collect();
@@ -182,12 +188,7 @@ public class RenderQueueTests
     [Fact]
     public void Chunks_that_follow_each_other_and_are_lit_alike_are_drawn_in_one_call()
     {
-        var street = MeshChunksTests.Street(600f, 400);
-        var o = _runtime.CreateObject("street");
-        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        o.Transform.Position = new Vector3(0f, -2f, 0f);
-        var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = (street, new Material("street"));
+        var (street, o) = StreetAlongTheView();
 
         var batch = Assert.Single(Collect().Batches);
 
