@@ -18,6 +18,7 @@ public static class JobPanel
         button.Action = GameActions.JobScreen;
         // The button's own label is not used; the panel has two lines.
         button.SceneObject.GetComponentInChildren<Text>()!.SceneObject.SetActive(false);
+        AddRim(button.Transform);
         var panel = button.SceneObject.AddComponent<InfoPanel>();
         var city = UiFactory.CreateText(button.Transform, "Destination", InfoPanel.NoMission, 44f, Gold)
             .At(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(400f, 56f));
