@@ -10,21 +10,34 @@ namespace AlpineHaul.Bench;
 /// <summary>Cost of re-laying the streamed world on the shipped level, dressed as the game shows it, in the order a
 /// drive meets it: into a city, onto a road's first tile, over its middle tiles, onto its last tile, into the next
 /// city, and on along the next road. Each re-lay is timed alone, then the frame after it (physics takes in what was
-/// shown and hidden, destroyed scenery blocks go) and the autopilot's lane graph of the new layout.</summary>
+/// shown and hidden, destroyed scenery blocks go), the autopilot's lane graph of the new layout, and the longest of
+/// the frames that follow before the next crossing. The tour runs twice: pieces shown whole, and shown one part a
+/// frame as in a drive.</summary>
 public sealed class StreamingBench : IBenchmark
 {
     private const int Tours = 40;
 
     public string Name => "streaming";
 
+    /// <summary>Frames between two crossings: time for every part of a re-lay shown one a frame.</summary>
+    private const int FramesBetween = 40;
+
     public void Run()
     {
+        Tour(gradually: false);
+        Tour(gradually: true);
+    }
+
+    private static void Tour(bool gradually)
+    {
+        Console.WriteLine(gradually ? "pieces shown one part a frame, as in a drive:" : "pieces shown whole:");
         var runtime = new Runtime(new RuntimeOptions { DataPath = Path.Combine(Path.GetTempPath(), "ah-bench"), Seed = 1, Headless = true });
         var level = LevelLoader.Load(Harness.ShippedLevel());
         var world = LevelBuilder.Build(runtime, level);
         LevelDressing.Apply(world, level);
         runtime.Frame(1f / 60f);
         var master = world.Master;
+        master.showGradually = gradually;
 
         var city = new Crossing("into a city (ShowCityNeighbors)");
         var end = new Crossing("onto a road's end tile (ShowRoad)");
@@ -34,6 +47,15 @@ public sealed class StreamingBench : IBenchmark
             crossing.Relay.Time(relay, keep);
             crossing.After.Time(() => runtime.Frame(1f / 60f), keep);
             crossing.Graph.Time(() => LaneGraph.Snapshot(runtime), keep);
+            double worst = 0;
+            for (int f = 1; f < FramesBetween; f++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                runtime.Frame(1f / 60f);
+                LaneGraph.Snapshot(runtime);
+                worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            if (keep) crossing.Worst.Add(worst);
         }
 
         var here = world.Roads[0].StartCity!;
@@ -78,12 +100,14 @@ public sealed class StreamingBench : IBenchmark
         public Samples Relay { get; } = new(name);
         public Samples After { get; } = new("  frame after it");
         public Samples Graph { get; } = new("  lane graph of the new layout");
+        public Samples Worst { get; } = new("  longest frame (with its lane graph) of the rest before the next crossing");
 
         public void Print()
         {
             Relay.Print();
             After.Print();
             Graph.Print();
+            Worst.Print();
         }
     }
 
@@ -102,6 +126,8 @@ public sealed class StreamingBench : IBenchmark
             _bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             _ms.Add(ms);
         }
+
+        public void Add(double ms) => _ms.Add(ms);
 
         public void Print()
         {

@@ -37,7 +37,7 @@ internal static class SceneCatalog
             return options.Scene is GameScene.Name or MenuScene.Name or ShowroomScene.Name ? ex.Message : null;
         }
         // The level's looks take the longest to make: started now, they are made while the window opens.
-        if (options.Scene is GameScene.Name or MenuScene.Name) LevelDressing.Prepare(level);
+        if (options.Scene is GameScene.Name or MenuScene.Name) runtime.AddService(new PendingLooks(LevelDressing.Prepare(level)));
         bool direct = options.Scene == GameScene.Name;
         GameScene.Register(runtime, level, authored, continueSaved: options.ContinueDrive || !direct, autopilot: options.Autopilot);
         MenuScene.Register(runtime, level, authored, MenuLinks.Load(contentFolder ?? ContentFolder), options.Autopilot);

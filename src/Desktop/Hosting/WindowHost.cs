@@ -69,6 +69,7 @@ internal sealed class WindowHost : IDisposable
     public bool Run(int? frames, string? screenshotPath, ShutdownSignal signal, FrameStats? stats = null, Action? start = null)
     {
         int done = 0;
+        var trim = new HeapTrim(_runtime);
         try
         {
             start?.Invoke();
@@ -87,6 +88,7 @@ internal sealed class WindowHost : IDisposable
                 last = now;
                 _runtime.Frame(dt);
                 stats?.End(_runtime, _renderer);
+                trim.AfterFrame();
                 done++;
                 if (lastFrame) break;
             }

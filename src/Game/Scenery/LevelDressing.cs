@@ -38,7 +38,7 @@ public static class LevelDressing
     /// piece's data, so they are made side by side, the costly cities first.</summary>
     private static Task<PieceDress>[] Generate(LevelDefinition level) =>
     [
-        .. level.Cities.Select(city => Task.Run(() =>
+        .. level.Cities.Select(city => Make(() =>
         {
             var dress = CityDresser.Dress(city);
             // The routes' outlines shaped the city's look; only the level check needs them again, and it sweeps
@@ -46,8 +46,15 @@ public static class LevelDressing
             LevelRouteSweep.Forget(city);
             return dress;
         })),
-        .. level.Tiles.Select(tile => Task.Run(() => TileDresser.Dress(tile))),
+        .. level.Tiles.Select(tile => Make(() => TileDresser.Dress(tile))),
     ];
+
+    // Four at a time: enough for a four-core machine, and on a bigger one the pieces in the making (each with its
+    // building lists) do not all grow the heap at once.
+    private static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 4).ConcurrentScheduler;
+
+    private static Task<PieceDress> Make(Func<PieceDress> dress) =>
+        Task.Factory.StartNew(dress, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Makers);
 
     private static void Install(WorldPiece piece, LevelScenery scenery, Task<PieceDress> dress, SceneryMaterials materials)
     {

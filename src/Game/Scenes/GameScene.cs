@@ -51,6 +51,7 @@ public static partial class GameScene
         if (startNewDrive) data.AddComponent<NewDriveStart>();
 
         var world = LevelBuilder.Build(runtime, level);
+        world.Master.showGradually = true;
         CityWalkers.Add(runtime, world, level);
         Backdrop.Create(runtime, LevelDressing.Apply(world, level));
         var sun = AddSky(runtime);

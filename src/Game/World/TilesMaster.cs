@@ -29,9 +29,17 @@ public sealed class TilesMaster : Component, ISingleton
     public AudioSource? cityBG;
     public AudioSource? highwayBG;
 
+    /// <summary>The pieces a re-lay lays out are shown one part a frame (geometry, scenery block, furniture), in the
+    /// order they were laid out, from the frame after the re-lay: a whole road or city at once makes a long frame.</summary>
+    public bool showGradually;
+
     // The piece the world was last laid out for: the truck and its trailer both enter it, and the second entry
     // finds the world already laid out.
     private WorldPiece? _laidOutFor;
+
+    private readonly List<WorldPiece> _showing = new();
+    private bool _relaying;
+    private long _relayFrame = -1;
 
     protected override void OnCreated() => instance = this;
 
@@ -49,7 +57,44 @@ public sealed class TilesMaster : Component, ISingleton
             Initialize();
             return;
         }
+        ShowNextPart();
         UpdateBackgroundSound();
+    }
+
+    /// <summary>Whether the tiles master shows <paramref name="piece"/> itself, part by part: while it re-lays the world
+    /// with <see cref="showGradually"/> on.</summary>
+    public bool TakesOver(WorldPiece piece)
+    {
+        if (!showGradually || !_relaying) return false;
+        if (!_showing.Contains(piece)) _showing.Add(piece);
+        return true;
+    }
+
+    private void ShowNextPart()
+    {
+        if (Time.FrameCount == _relayFrame) return;
+        while (_showing.Count > 0)
+        {
+            var piece = _showing[0];
+            bool showed = piece.ShowNextPart();
+            if (!piece.Showing) _showing.RemoveAt(0);
+            if (showed) return;
+        }
+    }
+
+    // Runs a re-lay; pieces it shows are taken over when they are to be shown gradually.
+    private void Relay(Action layOut)
+    {
+        _relaying = true;
+        _relayFrame = Time.FrameCount;
+        try
+        {
+            layOut();
+        }
+        finally
+        {
+            _relaying = false;
+        }
     }
 
     /// <summary>Lays out the start once no piece is shown any more (every piece hides itself before its first frame).</summary>
@@ -194,14 +239,17 @@ public sealed class TilesMaster : Component, ISingleton
                 if (ReferenceEquals(road.finishCityCon, connector)) ends.Add(End(road, first: false, kept));
             }
         }
-        HideAllBut(tilesPool, kept);
-        ResetCities(city);
-        foreach (var (road, first, wasKept) in ends)
+        Relay(() =>
         {
-            if (wasKept) continue;
-            if (first) road.ActivateFirstTile();
-            else road.ActivateLastTile();
-        }
+            HideAllBut(tilesPool, kept);
+            ResetCities(city);
+            foreach (var (road, first, wasKept) in ends)
+            {
+                if (wasKept) continue;
+                if (first) road.ActivateFirstTile();
+                else road.ActivateLastTile();
+            }
+        });
         Runtime.Probe.Note(FrameEvent.Relay, start);
     }
 
@@ -235,11 +283,14 @@ public sealed class TilesMaster : Component, ISingleton
             return;
         }
         var city = first ? road.StartCity : road.FinishCity;
-        ResetCities(road.CityMeets(tile) ? city : null);
-        if (first) road.ShowStartCity();
-        else road.ShowFinishCity();
-        HideAllBut(tilesPool, new HashSet<WorldPiece>(road.LaidInLineFrom(tile)));
-        road.ActivateRoad(tile);
+        Relay(() =>
+        {
+            ResetCities(road.CityMeets(tile) ? city : null);
+            if (first) road.ShowStartCity();
+            else road.ShowFinishCity();
+            HideAllBut(tilesPool, new HashSet<WorldPiece>(road.LaidInLineFrom(tile)));
+            road.ActivateRoad(tile);
+        });
         Runtime.Probe.Note(FrameEvent.Relay, start);
     }
 

@@ -33,22 +33,49 @@ public abstract class WorldPiece : Component
     // Pieces are built visible; once hidden, hiding again changes nothing, so it leaves the layout count alone.
     private bool _hidden;
 
+    // A piece is shown in three parts: geometry and volume, scenery block, furniture. The tiles master may show the
+    // parts of the pieces a re-lay lays out one a frame; everywhere else all three come at once.
+    private const int Parts = 3;
+    private int _partsShown = Parts;
+
+    /// <summary>Laid out and not yet shown whole: the tiles master still has parts of it to show.</summary>
+    public bool Showing => active && _partsShown < Parts;
+
     public void Activate()
     {
-        LayoutChanges++;
         _hidden = false;
-        foreach (var mesh in meshes) mesh.SetActive(true);
-        if (volume is not null) volume.Enabled = true;
-        // A piece shown twice keeps its block: a second one would never be destroyed.
-        if (cityBlockTemplate is not null && cityBlockTransform is not null && !cityBlock.IsAlive())
-        {
-            cityBlock = Runtime.Instantiate(cityBlockTemplate, cityBlockTransform.Position, cityBlockTransform.Rotation, Transform);
-        }
-        furniture?.SetActive(true);
         active = true;
-        if (WorldLinks.Missions is not { } missions) return;
-        if (this is City city) city.CheckMissionPoints();
-        missions.UpdateArrowRotation();
+        _partsShown = 0;
+        if (TilesMaster.instance is { } master && master.TakesOver(this)) return;
+        while (ShowNextPart()) { }
+    }
+
+    /// <summary>Shows the next part of a piece being shown; false when there was none left.</summary>
+    public bool ShowNextPart()
+    {
+        if (!Showing) return false;
+        switch (_partsShown++)
+        {
+            case 0:
+                foreach (var mesh in meshes) mesh.SetActive(true);
+                if (volume is not null) volume.Enabled = true;
+                break;
+            case 1:
+                // A piece shown twice keeps its block: a second one would never be destroyed.
+                if (cityBlockTemplate is not null && cityBlockTransform is not null && !cityBlock.IsAlive())
+                {
+                    cityBlock = Runtime.Instantiate(cityBlockTemplate, cityBlockTransform.Position, cityBlockTransform.Rotation, Transform);
+                }
+                break;
+            default:
+                LayoutChanges++;
+                furniture?.SetActive(true);
+                if (WorldLinks.Missions is not { } missions) break;
+                if (this is City city) city.CheckMissionPoints();
+                missions.UpdateArrowRotation();
+                break;
+        }
+        return true;
     }
 
     /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>

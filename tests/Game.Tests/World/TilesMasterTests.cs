@@ -250,6 +250,72 @@ public class TilesMasterTests
         Assert.Equal(["LYON", "t-s300a", "t-s150"], scene.Shown);
     }
 
+    // In GENEVA with its end tiles whole, the truck onto the first tile of GENEVA-DIJON, pieces shown gradually.
+    private static WorldScene OntoARoadShownGradually(out Road road)
+    {
+        var scene = new WorldScene();
+        scene.Step();
+        scene.Master.showGradually = true;
+        road = scene.Road("GENEVA-DIJON");
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Step(6);
+        scene.Master.ShowRoad(road.tiles[0]);
+        return scene;
+    }
+
+    [Fact]
+    public void ShownGraduallyTheLaidOutPiecesComeOnePartAFrameFromTheFrameAfterInLayoutOrder()
+    {
+        using var scene = OntoARoadShownGradually(out var road);
+        int layout = WorldPiece.LayoutChanges;
+
+        // Laid out at once, shown later: the chain is in place, nothing of it is on yet.
+        Assert.Equal(["GENEVA", "t-s200", "t-rise", "t-s300b"], scene.Shown);
+        Near(road.tiles[0].frontCon!.Transform.Position, road.tiles[1].rearCon!.Transform.Position, 0.01f);
+        var second = road.tiles[1];
+        var third = road.tiles[2];
+        Assert.False(second.volume!.Enabled);
+        Assert.True(second.Showing);
+
+        scene.Step();
+        Assert.True(second.volume.Enabled);
+        Assert.All(second.meshes, m => Assert.True(m.ActiveSelf));
+        Assert.Null(second.CityBlock);
+        Assert.False(third.volume!.Enabled);
+        scene.Step();
+        Assert.NotNull(second.CityBlock);
+        Assert.False(second.furniture!.ActiveSelf);
+        Assert.Equal(layout, WorldPiece.LayoutChanges);
+        scene.Step();
+        Assert.True(second.furniture.ActiveSelf);
+        Assert.False(second.Showing);
+        Assert.Equal(layout + 1, WorldPiece.LayoutChanges);
+        Assert.False(third.volume.Enabled);
+
+        scene.Step(3);
+        Assert.False(third.Showing);
+        Assert.True(third.furniture!.ActiveSelf);
+    }
+
+    [Fact]
+    public void APieceHiddenBeforeItIsShownWholeIsNotShownAfterwards()
+    {
+        using var scene = OntoARoadShownGradually(out var road);
+        scene.Step(2);
+
+        // The truck turned back into the city: the road is hidden again, its waiting parts with it.
+        scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Step(12);
+
+        Assert.All(road.tiles.Skip(1), t =>
+        {
+            Assert.False(t.active);
+            Assert.Null(t.CityBlock);
+            Assert.False(t.furniture!.ActiveSelf);
+            Assert.All(t.meshes, m => Assert.False(m.ActiveSelf));
+        });
+    }
+
     [Fact]
     public void EnteringAMiddleTileOnlyMovesThePositionAndHidesTheCities()
     {

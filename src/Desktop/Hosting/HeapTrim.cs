@@ -1,0 +1,39 @@
+using System.Runtime;
+using AlpineHaul.Engine;
+
+namespace AlpineHaul.Desktop.Hosting;
+
+/// <summary>Gives the memory the collector keeps in reserve back to the system at the two moments when most of it has
+/// just turned to garbage: after the frame in which a scene was loaded (building a scene leaves tens of megabytes of
+/// it), and once the level's looks, made in the background at start, are all done. Without it the heap stays at its
+/// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.</summary>
+internal sealed class HeapTrim(Runtime runtime)
+{
+    private string? _scene;
+    private Task? _looks = runtime.FindService<PendingLooks>()?.Made;
+
+    public void AfterFrame()
+    {
+        bool due = false;
+        if (runtime.Scenes.ActiveScene != _scene)
+        {
+            _scene = runtime.Scenes.ActiveScene;
+            due = true;
+        }
+        if (_looks is { IsCompleted: true })
+        {
+            _looks = null;
+            due = true;
+        }
+        if (due) Compact();
+    }
+
+    public static void Compact()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+}
+
+/// <summary>The level's looks being made in the background (<see cref="Scenery.LevelDressing.Prepare"/>).</summary>
+internal sealed record PendingLooks(Task Made);
