@@ -4,7 +4,8 @@ using AlpineHaul.Scenes;
 namespace AlpineHaul.Game.Tests.Scene;
 
 /// <summary>The driving screen's panels sit over the world, whose sky runs from day to night and whose ground is any
-/// grey from black to light; each panel's outline must stand out from all of them.</summary>
+/// grey from black to light; each panel's outline must stand out from all of them, as drawn (a button not pressable
+/// at the moment is drawn faded).</summary>
 [Collection(GameStaticsCollection.Name)]
 public class HudPanelContrastTests
 {
@@ -15,6 +16,8 @@ public class HudPanelContrastTests
     {
         using var world = new GameSceneWorld();
         world.Open();
+        // A new drive: no job yet, so the job panel is not pressable.
+        world.Frames(2);
         var backgrounds = Enumerable.Range(0, 21).Select(i => Color.Lerp(GameScene.DayColor, GameScene.NightColor, i / 20f))
             .Concat(Enumerable.Range(0, 17).Select(i => new Color(i / 20f, i / 20f, i / 20f)))
             .ToList();
@@ -30,7 +33,7 @@ public class HudPanelContrastTests
             var edge = TopEdge(panel);
             foreach (var sky in backgrounds)
             {
-                var fill = Over(panel.Color, sky);
+                var fill = Over(panel.DrawColor, sky);
                 double best = Contrast(fill, sky);
                 if (edge is not null) best = Math.Max(best, Contrast(Over(edge.Color, fill), sky));
                 Assert.True(best >= Least, $"{name} over ({sky.R:0.00}, {sky.G:0.00}, {sky.B:0.00}): contrast {best:0.00}");
