@@ -22,7 +22,8 @@ public class ValidateLevelTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, LevelValidateCommand.Run(["--validate-level", FixturePath], output, error));
+        // The shipped level: the small fixture's depots stand off its streets, so its trucks cross kerbs.
+        Assert.Equal(0, LevelValidateCommand.Run(["--validate-level"], output, error));
         Assert.Contains("Level is sound", output.ToString());
 
         var broken = WriteBrokenCopy(t => t.Replace("\"t-s200\", \"t-rise\", \"t-s300b\"", "\"t-s200\""));

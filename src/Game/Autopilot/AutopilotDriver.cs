@@ -124,7 +124,7 @@ public sealed class AutopilotDriver : Component
     {
         var graph = LaneGraph.Snapshot(Runtime);
         var t = vehicle.Transform;
-        _follower.Follow(RoutePlanner.Plan(graph, t.Position, t.Forward, goal.Target.Position, goal.Stop, keepCarriageway: tiles?.activeTile is not null));
+        _follower.Follow(RoutePlanner.Plan(graph, t.Position, t.Forward, goal.Target.Position, goal.Stop));
         _goal = goal.Target;
         _goalAt = goal.Target.Position;
         _plannedCity = tiles?.activeCity;

@@ -59,13 +59,15 @@ internal sealed class LaneGraph
 
     private static LaneGraph Build(Runtime runtime)
     {
-        // Only lane nodes: the walkers' pavement paths are waypoints too, but not for vehicles. Looked up by their tag,
-        // not among every component of the scene, which are ten times as many.
-        var tagged = runtime.FindObjectsWithTag(Waypoint.NodeTag);
-        var found = new List<Waypoint>(tagged.Count);
-        foreach (var o in tagged)
+        // Lane nodes and the turning lanes of depots and stations: the walkers' pavement paths are waypoints too, but
+        // not for vehicles. Looked up by their tags, not among every component of the scene, which are ten times as many.
+        var found = new List<Waypoint>();
+        foreach (var tag in new[] { Waypoint.NodeTag, Waypoint.TurnTag })
         {
-            if (o.GetComponent<Waypoint>() is { } node) found.Add(node);
+            foreach (var o in runtime.FindObjectsWithTag(tag))
+            {
+                if (o.GetComponent<Waypoint>() is { } node) found.Add(node);
+            }
         }
         var nodes = found.ToArray();
         var index = new Dictionary<SceneObject, int>(nodes.Length);
@@ -84,6 +86,10 @@ internal sealed class LaneGraph
                 if (slots[k] is not { } o || !index.TryGetValue(o, out int j) || j == i || links.Contains(j)) continue;
                 if (Vector3.Distance(positions[i], positions[j]) > (nodes[i].manual ? MaxHandMadeLink : MaxLink)) continue;
                 links.Add(j);
+            }
+            foreach (var o in nodes[i].turnOffs)
+            {
+                if (index.TryGetValue(o, out int j) && !links.Contains(j)) links.Add(j);
             }
             next[i] = links.ToArray();
         }

@@ -89,7 +89,7 @@ internal sealed class PathFollower
         }
         float steer = Math.Clamp(steerDegrees / SteerLock(vehicle, MathF.Abs(speed)), -1f, 1f);
 
-        float target = MathF.Min(cruise, BendSpeed(path));
+        float target = MathF.Min(cruise, BendSpeed(path, _along));
         if (behind) target = MathF.Min(target, 3f);
         target = MathF.Min(target, MathF.Max(SlowestBend, cruise * (1f - 0.6f * MathF.Abs(steer))));
         HeldByLight = false;
@@ -127,11 +127,11 @@ internal sealed class PathFollower
     private static float StoppingSpeed(float distance) => distance <= 0.5f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
 
     /// <summary>The slowest of the speeds that the bends ahead allow, each eased by the distance left to brake for it.</summary>
-    private float BendSpeed(LanePath path)
+    public static float BendSpeed(LanePath path, float along)
     {
         float limit = float.MaxValue;
         const float step = 5f;
-        for (float s = _along; s < MathF.Min(path.Length, _along + LookAheadForBends); s += step)
+        for (float s = along; s < MathF.Min(path.Length, along + LookAheadForBends); s += step)
         {
             var a = path.PointAt(s - step);
             var b = path.PointAt(s);
@@ -143,7 +143,7 @@ internal sealed class PathFollower
             float curvature = turn / step;
             if (curvature < 1e-4f) continue;
             float bend = MathF.Max(SlowestBend, MathF.Sqrt(LateralAcceleration / curvature));
-            float reach = s - _along;
+            float reach = s - along;
             limit = MathF.Min(limit, MathF.Sqrt(bend * bend + 2f * Deceleration * reach));
         }
         return limit;

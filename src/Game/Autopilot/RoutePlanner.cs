@@ -10,34 +10,43 @@ namespace AlpineHaul.Autopilot;
 /// directly; any other keeps to the lanes until the lane node nearest it, so a truck never cuts across a block.</summary>
 internal static class RoutePlanner
 {
-    /// <summary>A stop goal this close is driven to straight away.</summary>
-    public const float DirectReach = 45f;
+    /// <summary>A stop goal this close is driven to straight away; any further is reached by the lanes, depots and
+    /// stations by their turning lanes, so the truck keeps to the road.</summary>
+    public const float DirectReach = 8f;
 
     /// <summary>How far past a drive-through goal the route runs on along the lane.</summary>
     public const float RunOn = 150f;
 
-    private const float JoinReach = 60f;
+    /// <summary>The route joins a lane node this near, or, far from every lane, one among the nearest: a lane further
+    /// off is reached by the lanes, never straight across a kerb or a block.</summary>
+    private const float JoinReach = 20f;
 
     /// <summary>Lane nodes stand over the road; routes run on it.</summary>
     private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
     private const float JoinSlack = 30f;
 
+    /// <summary>A join this far to the side is free (the lane beside); further, each metre counts this many more.</summary>
+    private const float AsideFree = 4f;
+    private const float AsideWeight = 5f;
+
     /// <summary>The straight leg from the last lane node to the goal counts this many times its length, so the route
-    /// leaves the lanes close to the goal.</summary>
-    private const float LegWeight = 3f;
+    /// leaves the lanes close to the goal: a depot's or station's turning lane ends on it, however far round the
+    /// lanes wind to reach it.</summary>
+    private const float LegWeight = 20f;
 
     /// <summary>A place this far to the left of a lane node (past the lane beside it) lies across the median from it:
     /// on a road a route never joins a lane from there, so a re-plan keeps to the carriageway the vehicle is on.</summary>
     private const float AcrossMedian = 6f;
 
-    /// <param name="keepCarriageway">On a road: join no lane across the median, so the vehicle never turns round.</param>
-    public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal, bool keepCarriageway = false)
+    /// <summary>The route joins no lane across the median, on a road or a city street, so the vehicle never turns
+    /// round: in a city a depot's or station's turning lanes take it round.</summary>
+    public static LanePath Plan(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stopAtGoal)
     {
         heading = LaneGraph.Flat(heading);
         float direct = Flat(goal - from).Length();
         if (stopAtGoal && direct < DirectReach) return Direct(from, goal);
 
-        var (cost, previous) = Distances(graph, from, heading, keepCarriageway);
+        var (cost, previous) = Distances(graph, from, heading);
         int end = -1;
         float best = float.MaxValue;
         for (int i = 0; i < graph.Count; i++)
@@ -75,7 +84,7 @@ internal static class RoutePlanner
 
     /// <summary>The cheapest drive to every node. The vehicle may join any lane node near it; joining costs the
     /// distance, more for a node behind it or heading another way, so the route starts on a lane the vehicle can take.</summary>
-    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading, bool keepCarriageway)
+    private static (float[] Cost, int[] Previous) Distances(LaneGraph graph, Vector3 from, Vector3 heading)
     {
         var cost = new float[graph.Count];
         var previous = new int[graph.Count];
@@ -86,16 +95,18 @@ internal static class RoutePlanner
         float nearest = float.MaxValue;
         for (int i = 0; i < graph.Count; i++) nearest = MathF.Min(nearest, Flat(graph.Positions[i] - from).Length());
         float reach = MathF.Max(JoinReach, nearest + JoinSlack);
-        // On a road the route joins a lane of its own carriageway ahead of the vehicle, so it never turns round.
+        // The route joins a lane of its own carriageway ahead of the vehicle, so it never turns round.
         bool Ahead(int i) => !Across(graph, i, from) && Vector3.Dot(Flat(graph.Positions[i] - from), heading) > 0f;
-        bool anyNode = !keepCarriageway || !Enumerable.Range(0, graph.Count).Any(i => Flat(graph.Positions[i] - from).Length() <= reach && Ahead(i));
+        bool anyNode = !Enumerable.Range(0, graph.Count).Any(i => Flat(graph.Positions[i] - from).Length() <= reach && Ahead(i));
         for (int i = 0; i < graph.Count; i++)
         {
             var to = Flat(graph.Positions[i] - from);
             float distance = to.Length();
             if (distance > reach || (!anyNode && !Ahead(i))) continue;
             float behind = Vector3.Dot(to, heading) < 4f ? 40f : 0f;
-            cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading));
+            // Joining a lane well off to the side would cut across a kerb: from a depot the truck takes its turning lane.
+            float aside = MathF.Max(0f, MathF.Abs(Vector3.Dot(to, new Vector3(-heading.Z, 0f, heading.X))) - AsideFree);
+            cost[i] = distance + behind + 25f * (1f - Vector3.Dot(graph.Headings[i], heading)) + AsideWeight * aside;
             queue.Enqueue(i, cost[i]);
         }
         while (queue.TryDequeue(out int i, out float c))

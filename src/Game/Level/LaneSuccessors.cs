@@ -25,8 +25,8 @@ public static class LaneSuccessors
         return ForwardRayHit(plan, index) is int hit ? [hit] : [];
     }
 
-    /// <summary>The first node the forward ray of <paramref name="index"/> meets within range, as the built node's ray
-    /// would meet the node's sphere.</summary>
+    /// <summary>The first lane node the forward ray of <paramref name="index"/> meets within range, as the built node's
+    /// ray would meet the node's sphere.</summary>
     public static int? ForwardRayHit(LevelPiecePlan plan, int index)
     {
         var from = plan.Nodes[index].Position;
@@ -35,7 +35,8 @@ public static class LaneSuccessors
         float nearest = float.MaxValue;
         for (int j = 0; j < plan.Nodes.Count; j++)
         {
-            if (j == index) continue;
+            // Turning lanes have no sphere for a ray to meet.
+            if (j == index || plan.Nodes[j].Turn) continue;
             var to = plan.Nodes[j].Position - from;
             float along = Vector3.Dot(to, forward);
             float aside = (to - along * forward).Length();
@@ -61,9 +62,10 @@ public static class LaneSuccessors
             if (!node.Manual && node.Slots > PlannerSlots)
                 yield return (field, $"links by rays in {node.Slots} slots; only the forward one may be linked, or its other rays send traffic back or sideways");
             var next = Of(plan, i);
-            if (next.Count == 0 && !outbound.Contains(i))
+            // A turning lane's end at a depot spawns nothing: the truck bound there stops on it.
+            if (next.Count == 0 && !outbound.Contains(i) && !node.Turn)
                 yield return (field, "can spawn traffic but leads nowhere: no node ahead within its search range and no joint beyond it");
-            foreach (int j in next)
+            foreach (int j in next.Concat(node.TurnOffs ?? []))
             {
                 if (j < 0 || j >= plan.Nodes.Count) continue;
                 var move = Flat(plan.Nodes[j].Position - node.Position);

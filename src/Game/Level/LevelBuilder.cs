@@ -134,9 +134,17 @@ public static class LevelBuilder
         {
             var p = plan.Nodes[i];
             var o = runtime.CreateObject($"Node {i}", parent.Transform);
-            o.Tag = Waypoint.NodeTag;
+            o.Tag = p.Turn ? Waypoint.TurnTag : Waypoint.NodeTag;
             o.Transform.LocalPosition = p.Position;
             o.Transform.LocalRotation = p.Rotation;
+            if (p.Turn)
+            {
+                // Only trucks bound for a depot or station follow these; nothing needs to meet them.
+                nodes.Add(o.AddComponent<Waypoint>());
+                nodes[^1].possibleNodes = new SceneObject?[p.Slots];
+                nodes[^1].manual = true;
+                continue;
+            }
             var sphere = o.AddComponent<SphereCollider>();
             sphere.Radius = NodeRadius;
             sphere.IsTrigger = true;
@@ -155,6 +163,7 @@ public static class LevelBuilder
         }
         for (int i = 0; i < plan.Nodes.Count; i++)
         {
+            if (plan.Nodes[i].TurnOffs is { } turns) nodes[i].turnOffs = turns.Select(j => nodes[j].SceneObject).ToArray();
             if (plan.Nodes[i].Successors is not { } successors) continue;
             for (int k = 0; k < successors.Count; k++) nodes[i].possibleNodes[k] = nodes[successors[k]].SceneObject;
         }

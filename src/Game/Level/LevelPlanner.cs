@@ -7,9 +7,10 @@ namespace AlpineHaul.Level;
 
 /// <summary>Works out the joints, lane nodes, lights and geometry of a piece from its level data. Roads and streets
 /// carry two lanes each way; lane nodes link to each other by rays when built, except the stop nodes where a city's
-/// inbound lanes reach its centre, whose lists name the outbound lanes of the other streets. A lane node has a single
+/// inbound lanes reach its centre, whose lists name the curved lanes across the square into the other streets. A lane node has a single
 /// slot, filled by its forward ray (or, at a joint, by the next piece's lane): its other rays would meet the node behind
-/// it and the one beside it, and a car must never be sent back the way it came or sideways.</summary>
+/// it and the one beside it, and a car must never be sent back the way it came or sideways. A city's depots and
+/// stations have turning lanes of their own (<see cref="CityTurnLanes"/>).</summary>
 public static class LevelPlanner
 {
     private static readonly Color RoadColor = new(0.22f, 0.22f, 0.24f);
@@ -44,11 +45,13 @@ public static class LevelPlanner
 
         var connectors = new List<LevelConnectorPlan>();
         var streets = new List<Lanes>();
+        var turning = new List<CityTurnLanes.Street>();
         foreach (var exit in city.Exits)
         {
             var path = StreetTo(exit.Position);
             var lanes = AddLanes(path, nodes);
             streets.Add(lanes);
+            turning.Add(new CityTurnLanes.Street(path, lanes.ForwardRight, lanes.ForwardLeft, lanes.BackRight, lanes.BackLeft));
             surface.Strip(path, HalfWidth, RoadColor);
             connectors.Add(new LevelConnectorPlan(exit.Name, LevelJointKind.City, exit.Position, path.StartHeading,
                 lanes.ForwardRight[^1], lanes.ForwardLeft[^1], lanes.BackRight[0], lanes.BackLeft[0],
@@ -60,9 +63,10 @@ public static class LevelPlanner
         {
             var others = Enumerable.Range(0, streets.Count).Where(j => j != i || streets.Count == 1).ToList();
             int light = city.Lights.ToList().FindIndex(l => l.Governs.Contains(city.Exits[i].Name));
-            StopNode(nodes, streets[i].BackRight[^1], others.Select(j => streets[j].ForwardRight[0]).ToList(), light);
-            StopNode(nodes, streets[i].BackLeft[^1], others.Select(j => streets[j].ForwardLeft[0]).ToList(), light);
+            StopNode(nodes, streets[i].BackRight[^1], others.Select(j => Second(streets[j].ForwardRight)).ToList(), light);
+            StopNode(nodes, streets[i].BackLeft[^1], others.Select(j => Second(streets[j].ForwardLeft)).ToList(), light);
         }
+        CityTurnLanes.Add(city, turning, nodes);
         return new LevelPiecePlan(city.Name, city.Volume, connectors, nodes, city.Lights.Select(l => l.Position).ToList(),
             surface.Finish(city.Name + " ground"), Scenery(city.Name, city.Scenery), city.Scenery.Anchor);
     }
@@ -75,8 +79,24 @@ public static class LevelPlanner
         return new LevelPath(direction * PlazaRadius, LevelPath.HeadingOf(direction), flat.Length() - PlazaRadius, 0f, 0f);
     }
 
-    private static void StopNode(List<LevelNodePlan> nodes, int index, IReadOnlyList<int> successors, int light) =>
-        nodes[index] = nodes[index] with { Slots = successors.Count, Successors = successors, Light = light };
+    /// <summary>Where an inbound lane reaches the square it curves into each of <paramref name="successors"/>, so
+    /// vehicles sweep round the square's corners and centre rather than cut across them.</summary>
+    private static void StopNode(List<LevelNodePlan> nodes, int index, IReadOnlyList<int> successors, int light)
+    {
+        nodes[index] = nodes[index] with { Slots = 0, Successors = [], Light = light };
+        foreach (int to in successors)
+        {
+            float chord = Vector3.Distance(nodes[index].Position, nodes[to].Position);
+            CityTurnLanes.Chain(nodes, index, to, chord * SquareTangent, turn: false);
+        }
+    }
+
+    /// <summary>A curve across the square runs on into a street's second node, so a vehicle is straight in its lane
+    /// before it passes the median's nose.</summary>
+    private static int Second(int[] lane) => lane[Math.Min(1, lane.Length - 1)];
+
+    /// <summary>The tangents of a curve across the square, as a share of the straight distance.</summary>
+    private const float SquareTangent = 0.8f;
 
     private static Lanes AddLanes(LevelPath path, List<LevelNodePlan> nodes)
     {

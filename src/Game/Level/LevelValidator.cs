@@ -269,8 +269,9 @@ public static class LevelValidator
             for (int i = 0; i < plan.Nodes.Count; i++)
             {
                 var node = plan.Nodes[i];
-                if (node.Slots < 1) Fault(plan.Name, $"node {i}", "can spawn traffic but has no successor slot");
-                if (node.Manual && (node.Successors!.Count == 0 || node.Successors.Any(s => s < 0 || s >= plan.Nodes.Count)))
+                // The end of a turning lane at a depot spawns no traffic and goes nowhere: the truck bound there stops.
+                if (node.Slots < 1 && !node.Turn) Fault(plan.Name, $"node {i}", "can spawn traffic but has no successor slot");
+                if (node.Manual && ((node.Successors!.Count == 0 && !node.Turn) || node.Successors.Any(s => s < 0 || s >= plan.Nodes.Count)))
                     Fault(plan.Name, $"node {i}", "its hand-made successor list is empty or names a missing node");
             }
             foreach (var c in plan.Connectors)

@@ -23,7 +23,7 @@ public static class CityDresser
         var random = SceneryRandom.For(city.Name);
         var ground = new CityGround(city);
         var corridor = new RouteCorridor(city);
-        CityStreets.Build(m, city, look, random, ground, corridor);
+        CityStreets.Build(m, city, look, random, ground, corridor, new CityKerbs(city));
 
         var taken = new List<Footprint>();
         foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, corridor, job, look, random));

@@ -87,5 +87,5 @@ internal sealed class CityGround
     }
 
     /// <summary>True where a street (with its pavements) runs.</summary>
-    public bool OnStreet(Vector2 p, float margin = 0f) => StreetDistance(p) < HalfWidth + RoadLook.PavementWidth + margin || p.Length() < PlazaRadius + 6f + margin;
+    public bool OnStreet(Vector2 p, float margin = 0f) => StreetDistance(p) < HalfWidth + RoadLook.PavementWidth + margin || p.Length() < CityKerbs.SquareEdge + CityKerbs.CornerDepth + margin;
 }

@@ -19,20 +19,20 @@ internal static class CityStreets
         return Math.Clamp(reach, 10f, street.Length);
     }
 
-    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor)
+    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor, CityKerbs kerbs)
     {
-        foreach (var exit in city.Exits)
+        foreach (var street in kerbs.Streets)
         {
-            var street = LevelPlanner.StreetTo(exit.Position);
-            float end = CityEnd(street);
-            RoadLook.Street(m, street, 0f, end);
-            if (end < street.Length) Highway(m, street, end, corridor);
-            Crossing(m, street, 6f);
-            StopLine(m, street);
+            var path = street.Path;
+            float end = street.CityEnd;
+            Street(m, street, end);
+            if (end < path.Length) Highway(m, street, end, corridor);
+            Crossing(m, path, 6f);
+            StopLine(m, path);
             Trees(m, street, end, look, random);
-            Lamps(m, street, end, corridor);
+            Lamps(m, street, end, corridor, kerbs);
         }
-        Square(m, city, corridor);
+        Square(m, city, corridor, kerbs);
         for (int i = 0; i < city.Lights.Count; i++)
         {
             var governed = city.Exits.FirstOrDefault(e => city.Lights[i].Governs.Contains(e.Name));
@@ -44,11 +44,13 @@ internal static class CityStreets
         }
     }
 
-    private static void Square(SceneryMesh m, LevelCity city, RouteCorridor corridor)
+    /// <summary>The square: asphalt wide enough for a truck and trailer to turn from any street into any other, and
+    /// raised pavement corners between the streets' mouths, exactly where the level check counts a kerb.</summary>
+    private static void Square(SceneryMesh m, LevelCity city, RouteCorridor corridor, CityKerbs kerbs)
     {
         var b = m.Opaque;
-        const int sides = 36;
-        float r = PlazaRadius + 1.5f;
+        const int sides = 72;
+        float r = CityKerbs.SquareEdge;
         b.Color = Palette.Asphalt;
         for (int i = 0; i < sides; i++)
         {
@@ -56,17 +58,17 @@ internal static class CityStreets
             var c = Around(i + 1, sides, r, 0.02f);
             b.AddTriangle(new Vector3(0f, 0.02f, 0f), a, c);
         }
-        // Pavement corners between the streets' mouths.
-        var headings = city.Exits.Select(e => LevelPath.HeadingOf(e.Position)).ToArray();
-        float mouth = MathF.Atan((HalfWidth + 0.5f) / r) * MathX.Rad2Deg;
-        for (int i = 0; i < sides * 2; i++)
+        const int corners = sides * 2;
+        float middle = r + CityKerbs.CornerDepth / 2f;
+        for (int i = 0; i < corners; i++)
         {
-            float h0 = i * 180f / sides, h1 = (i + 1) * 180f / sides;
-            if (headings.Any(h => Near(h, h0, mouth) || Near(h, h1, mouth))) continue;
+            float h0 = i * 360f / corners, h1 = (i + 1) * 360f / corners;
+            var mid = Ring((h0 + h1) / 2f, middle, 0f);
+            if (kerbs.Under(new Vector2(mid.X, mid.Z)) is null) continue;
             var a0 = Ring(h0, r, 0.16f);
             var a1 = Ring(h1, r, 0.16f);
-            var c0 = Ring(h0, r + RoadLook.PavementWidth + 2f, 0.16f);
-            var c1 = Ring(h1, r + RoadLook.PavementWidth + 2f, 0.16f);
+            var c0 = Ring(h0, r + CityKerbs.CornerDepth, 0.16f);
+            var c1 = Ring(h1, r + CityKerbs.CornerDepth, 0.16f);
             b.Color = Palette.Pavement;
             b.AddQuad(a0, c0, c1, a1);
             b.Color = Palette.Kerb;
@@ -74,6 +76,49 @@ internal static class CityStreets
         }
         Fountain(m, corridor);
     }
+
+    /// <summary>A street in the city: its carriageways, the planted median from its nose out, open where trucks turn
+    /// across to a depot or station, and kerbs and pavements from the square out, with a driveway onto a paved
+    /// forecourt in front of the stops on each side.</summary>
+    private static void Street(SceneryMesh m, CityKerbs.Street street, float end)
+    {
+        var path = street.Path;
+        var b = m.Opaque;
+        RoadLook.Carriageways(m, path, 0f, end);
+        foreach (var (from, to) in Gaps(street.MedianOpenings.Prepend((0f, CityKerbs.MedianNose)), 0f, end))
+            PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge, RoadLook.MedianEdge, 0.02f, 0.02f, Palette.Asphalt);
+        foreach (var (from, to) in Runs(street.MedianOpenings.Prepend((0f, CityKerbs.MedianNose)), 0f, end))
+        {
+            PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge, RoadLook.MedianEdge, 0.02f, 0.02f, Palette.Kerb);
+            PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge + 0.3f, RoadLook.MedianEdge - 0.3f, 0.16f, 0.16f, Palette.Grass);
+            foreach (float side in new[] { 1f, -1f })
+                PathStrip.Wall(b, path, from, to, side * (RoadLook.MedianEdge - 0.3f), 0.02f, 0.16f, Palette.Kerb, facingRight: side < 0f);
+        }
+        float kerbStart = MathF.Sqrt(CityKerbs.SquareEdge * CityKerbs.SquareEdge - HalfWidth * HalfWidth) - PlazaRadius;
+        foreach (float side in new[] { 1f, -1f })
+        {
+            foreach (var (from, to) in Runs(street.Driveways(side), kerbStart, end)) RoadLook.Kerb(b, path, from, to, side);
+            foreach (var (from, to) in Gaps(street.Driveways(side), kerbStart, end))
+                RoadLook.Side(b, path, from, to, side, HalfWidth, CityKerbs.ForecourtEdge, 0.03f, Palette.Shade(Palette.Concrete, 0.85f));
+        }
+    }
+
+    /// <summary>The stretches between <paramref name="from"/> and <paramref name="to"/> outside every opening.</summary>
+    private static IEnumerable<(float From, float To)> Runs(IEnumerable<(float From, float To)> openings, float from, float to)
+    {
+        float at = from;
+        foreach (var (a, z) in openings.OrderBy(o => o.From))
+        {
+            if (a > at) yield return (at, MathF.Min(a, to));
+            at = MathF.Max(at, z);
+            if (at >= to) yield break;
+        }
+        if (at < to) yield return (at, to);
+    }
+
+    /// <summary>The openings' stretches within <paramref name="from"/> and <paramref name="to"/>.</summary>
+    private static IEnumerable<(float From, float To)> Gaps(IEnumerable<(float From, float To)> openings, float from, float to) =>
+        openings.Select(o => (MathF.Max(o.From, from), MathF.Min(o.To, to))).Where(o => o.Item2 > o.Item1);
 
     /// <summary>The island: a fountain basin and a column, solid, on the spot of the square nearest its centre that the
     /// routes across the square leave free; where they leave none, a slender column on a low paved ring.</summary>
@@ -103,10 +148,14 @@ internal static class CityStreets
         m.LampLight(new Vector3(0f, 8f, 0f));
     }
 
+    /// <summary>A metre more than the level check's clearance all round the island: a trailer swinging wide of the
+    /// route it is swept on keeps clear of the basin.</summary>
+    private const float SwingRoom = 1f;
+
     private static Vector3? FreeSpot(RouteCorridor corridor, float radius)
     {
-        var size = new Vector3(radius * 2f, 3f, radius * 2f);
-        for (float r = 0f; r < PlazaRadius - radius - 6f; r += 1f)
+        var size = new Vector3((radius + SwingRoom) * 2f, 3f, (radius + SwingRoom) * 2f);
+        for (float r = 0f; r < CityKerbs.SquareEdge - radius - 8f; r += 1f)
         {
             for (float a = 0f; a < 360f; a += r < 1f ? 360f : 10f)
             {
@@ -131,7 +180,7 @@ internal static class CityStreets
                 {
                     var at = head + LevelPath.ForwardOf(outward + turn) * d;
                     var p = new Vector2(at.X, at.Z);
-                    if (ground is not null && (ground.StreetDistance(p) < HalfWidth + 0.3f || p.Length() < PlazaRadius + 0.5f)) continue;
+                    if (ground is not null && (ground.StreetDistance(p) < HalfWidth + 0.3f || p.Length() < CityKerbs.SquareEdge + 0.5f)) continue;
                     if (!corridor.Meets(at with { Y = 1.5f }, new Vector3(width, 3f, width), 0f)) return at;
                 }
             }
@@ -141,9 +190,18 @@ internal static class CityStreets
 
     /// <summary>The street's stretch outside the city, its guard rails and median barrier open where trucks turn off
     /// to a station or depot.</summary>
-    private static void Highway(SceneryMesh m, LevelPath street, float end, RouteCorridor corridor)
+    private static void Highway(SceneryMesh m, CityKerbs.Street kerbs, float end, RouteCorridor corridor)
     {
+        var street = kerbs.Path;
         RoadLook.Highway(m, street, end, street.Length, rails: false, barrier: false);
+        // Paved across the grass median and the verges where trucks turn to a depot or station.
+        foreach (var (from, to) in Gaps(kerbs.MedianOpenings, end, street.Length))
+            PathStrip.Flat(m.Opaque, street, from, to, -RoadLook.MedianEdge, RoadLook.MedianEdge, 0.03f, 0.03f, Palette.Asphalt);
+        foreach (float side in new[] { 1f, -1f })
+        {
+            foreach (var (from, to) in Gaps(kerbs.Driveways(side), end, street.Length))
+                RoadLook.Side(m.Opaque, street, from, to, side, HalfWidth, CityKerbs.ForecourtEdge, 0.03f, Palette.Shade(Palette.Concrete, 0.85f));
+        }
         foreach (var (from, to) in Runs(street, end, 0f, new Vector3(0.8f, 0.8f, 1.5f), corridor)) RoadLook.Barrier(m, street, from, to);
         foreach (float side in new[] { 1f, -1f })
         {
@@ -172,8 +230,6 @@ internal static class CityStreets
         return runs;
     }
 
-    private static bool Near(float a, float b, float within) => MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f) < within;
-
     private static Vector3 Ring(float heading, float radius, float y) => LevelPath.ForwardOf(heading) * radius + new Vector3(0f, y, 0f);
 
     private static Vector3 Around(int i, int sides, float radius, float y) => Ring(i * 360f / sides, radius, y);
@@ -190,22 +246,30 @@ internal static class CityStreets
     private static void StopLine(SceneryMesh m, LevelPath street) =>
         RoadLook.Side(m.Opaque, street, 1.2f, 1.6f, -1f, RoadLook.MedianEdge, RoadLook.OuterEdge, 0.03f, Palette.Paint);
 
-    private static void Trees(SceneryMesh m, LevelPath street, float end, CityLook look, SceneryRandom random)
+    /// <summary>Plane trees along the median, none in its openings.</summary>
+    private static void Trees(SceneryMesh m, CityKerbs.Street kerbs, float end, CityLook look, SceneryRandom random)
     {
+        var street = kerbs.Path;
         for (float s = 18f; s < end - 4f; s += 12f)
         {
-            Props.Broadleaf(m, street.Point(s, 0f) + new Vector3(0f, 0.16f, 0f), 5f + random.Next() * 1.5f, 0.9f + random.Next() * 0.2f, look.StreetTree);
+            // The draw is made for every spot, so the trees left stand where they always did.
+            float height = 5f + random.Next() * 1.5f, spread = 0.9f + random.Next() * 0.2f;
+            if (s - 2f < CityKerbs.MedianNose || kerbs.MedianOpenings.Any(o => s + 2f > o.From && s - 2f < o.To)) continue;
+            Props.Broadleaf(m, street.Point(s, 0f) + new Vector3(0f, 0.16f, 0f), height, spread, look.StreetTree);
         }
     }
 
-    private static void Lamps(SceneryMesh m, LevelPath street, float end, RouteCorridor corridor)
+    private static void Lamps(SceneryMesh m, CityKerbs.Street kerbs, float end, RouteCorridor corridor, CityKerbs city)
     {
+        var street = kerbs.Path;
         for (float s = 12f; s < street.Length - 4f; s += 28f)
         {
             foreach (float side in new[] { 1f, -1f })
             {
                 float o = side * (s < end ? HalfWidth + 0.9f : RoadLook.RailOffset + 0.8f);
                 var at = street.Point(s, o) + new Vector3(0f, s < end ? 0.16f : -0.3f, 0f);
+                // Street lamps stand on the pavement: none in the square or on a driveway.
+                if (s < end && city.Under(new Vector2(at.X, at.Z)) is null) continue;
                 // A lamp where trucks turn in to a depot or a station is left out.
                 if (corridor.Meets(at + new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f), 0f)) continue;
                 Props.LampPost(m, at, street.Heading(s) + (side > 0f ? 90f : -90f));

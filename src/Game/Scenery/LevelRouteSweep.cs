@@ -45,6 +45,8 @@ public static class LevelRouteSweep
             }
         }
         var hit = new HashSet<int>();
+        var kerbs = new CityKerbs(city);
+        var kerbHit = new HashSet<(string, int, int)>();
         var offRoutes = new HashSet<(string, string)>();
         foreach (var route in Routes(city))
         {
@@ -52,6 +54,11 @@ public static class LevelRouteSweep
             {
                 yield return new LevelFault(file, city.Name, $"route from {route.From} to {route.To}", string.Create(CultureInfo.InvariantCulture,
                     $"the truck and trailer run off the city's ground at ({off.At.X:F1}, {off.At.Y:F1}), {off.Along:F0} m along"));
+            }
+            if (OverKerb(kerbs, route) is { } over && kerbHit.Add((over.What, (int)MathF.Floor(over.At.X / KerbPlace), (int)MathF.Floor(over.At.Y / KerbPlace))))
+            {
+                yield return new LevelFault(file, city.Name, $"route from {route.From} to {route.To}", string.Create(CultureInfo.InvariantCulture,
+                    $"the {over.Who}'s wheels run over the {over.What} at ({over.At.X:F1}, {over.At.Y:F1}), {over.Along:F0} m along"));
             }
             foreach (var (along, outline) in route.Outlines.Select((o, k) => (k * Step, o)))
             {
@@ -65,6 +72,48 @@ public static class LevelRouteSweep
                 }
                 break;
             }
+        }
+    }
+
+    /// <summary>Crossings of a kerb or median this close together are one place.</summary>
+    private const float KerbPlace = 10f;
+
+    /// <summary>Half the track to a tyre's outer edge.</summary>
+    private static readonly float WheelReach = Truck.TrackWidth / 2f + 0.15f;
+
+    /// <summary>The first wheel of truck or trailer on a route that runs over a kerb, a median or a verge.</summary>
+    private static (string Who, string What, Vector2 At, float Along)? OverKerb(CityKerbs kerbs, SweptRoute route)
+    {
+        for (int k = 0; k + 1 < route.Outlines.Count; k += 2)
+        {
+            foreach (var (who, at) in Wheels(route.Outlines[k], route.Outlines[k + 1]))
+            {
+                if (kerbs.Under(at) is { } what) return (who, what, at, k / 2 * Step);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The outer edge of every tyre of the truck (front and rear axle) and the trailer (its axle group), worked
+    /// back from their outlines.</summary>
+    public static IEnumerable<(string Who, Vector2 At)> Wheels(Outline tractor, Outline trailer)
+    {
+        float tractorFront = Truck.Wheelbase + Truck.FrontOverhang;
+        var rear = tractor.Center - tractor.Along * ((tractorFront - Truck.RearOverhang) / 2f);
+        var kingpin = trailer.Center - trailer.Along * ((2f * Truck.KingpinSetback - Truck.TrailerLength) / 2f);
+        var axles = kingpin - trailer.Along * (Truck.TrailerAxleGroupZ - Truck.Kingpin.Z);
+        var across = new Vector2(-tractor.Along.Y, tractor.Along.X) * WheelReach;
+        foreach (float side in new[] { 1f, -1f })
+        {
+            yield return ("truck", rear + tractor.Along * Truck.Wheelbase + across * side);
+            yield return ("truck", rear + across * side);
+        }
+        across = new Vector2(-trailer.Along.Y, trailer.Along.X) * WheelReach;
+        float spread = (Truck.TrailerAxles - 1) * Truck.TrailerAxleSpacing / 2f;
+        foreach (float side in new[] { 1f, -1f })
+        {
+            yield return ("trailer", axles + trailer.Along * spread + across * side);
+            yield return ("trailer", axles - trailer.Along * spread + across * side);
         }
     }
 
@@ -167,7 +216,7 @@ public static class LevelRouteSweep
         int n = plan.Nodes.Count;
         var positions = plan.Nodes.Select(p => p.Position).ToArray();
         var headings = plan.Nodes.Select(p => Forward(p.Rotation)).ToArray();
-        var next = Enumerable.Range(0, n).Select(i => LaneSuccessors.Of(plan, i).ToArray()).ToArray();
+        var next = Enumerable.Range(0, n).Select(i => LaneSuccessors.Of(plan, i).Concat(plan.Nodes[i].TurnOffs ?? []).ToArray()).ToArray();
         return LaneGraph.Of(positions, headings, next);
     }
 
@@ -191,7 +240,8 @@ public static class LevelRouteSweep
         {
             (along, float offset) = path.Project(rear, along, 30f);
             if (path.Length - along < (stop ? 1.5f : 0.5f)) break;
-            float speed = MathF.Max(3.5f, CitySpeed * (1f - 0.6f * MathF.Abs(steer)));
+            // As the autopilot drives: slower into bends ahead and while the wheel is turned.
+            float speed = MathF.Min(PathFollower.BendSpeed(path, along), MathF.Max(3.5f, CitySpeed * (1f - 0.6f * MathF.Abs(steer))));
             float look = Math.Clamp(5f + 0.6f * speed, 7f, 20f) + offset * 0.5f;
             var aim = path.PointAt(along + look) - rear;
             var right = new Vector3(-f.Z, 0f, f.X);

@@ -6,7 +6,7 @@ using static AlpineHaul.Level.LevelRoadProfile;
 namespace AlpineHaul.Scenery;
 
 /// <summary>The carriageways every road and street shares: asphalt over the road surface, lane markings, and either
-/// a highway's median barrier and guard rails or a street's planted median, kerbs and pavements.</summary>
+/// a highway's median barrier and guard rails or a street's kerbs and pavements (a city lays its planted medians).</summary>
 internal static class RoadLook
 {
     public const float MedianEdge = InnerLane - 1.75f;
@@ -70,20 +70,6 @@ internal static class RoadLook
             m.Box(b, foot + new System.Numerics.Vector3(0f, 0.4f, 0f), new System.Numerics.Vector3(0.12f, 0.8f, 0.12f), path.Heading(s), Palette.DarkSteel);
         }
         PathStrip.SolidLine(m, path, from, to, offset + side * 0.1f, 0.3f, 1.1f, 0f, "guard rail");
-    }
-
-    /// <summary>A city street: carriageways, a planted median, kerbs and pavements on both sides.</summary>
-    public static void Street(SceneryMesh m, LevelPath path, float from, float to)
-    {
-        Carriageways(m, path, from, to);
-        var b = m.Opaque;
-        PathStrip.Flat(b, path, from, to, -MedianEdge, MedianEdge, Lift, Lift, Palette.Kerb);
-        PathStrip.Flat(b, path, from, to, -MedianEdge + 0.3f, MedianEdge - 0.3f, 0.16f, 0.16f, Palette.Grass);
-        foreach (float side in new[] { 1f, -1f })
-        {
-            PathStrip.Wall(b, path, from, to, side * (MedianEdge - 0.3f), Lift, 0.16f, Palette.Kerb, facingRight: side < 0f);
-            Kerb(b, path, from, to, side);
-        }
     }
 
     /// <summary>A raised kerb and pavement along one side of a street.</summary>

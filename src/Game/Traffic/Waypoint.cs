@@ -12,10 +12,16 @@ public sealed class Waypoint : Component
 {
     public const string NodeTag = "Node";
 
+    /// <summary>The tag of a turning lane's node into or out of a depot or station: no car is ever put there.</summary>
+    public const string TurnTag = "TurnLane";
+
     /// <summary>Successors; a null entry is a slot no link filled. Never resized at run time.</summary>
     public SceneObject?[] possibleNodes = [];
     public float searchRange = 10f;
     public bool manual;
+
+    /// <summary>Turning lanes into depots and stations that leave here; a truck bound there takes one, traffic never does.</summary>
+    public SceneObject[] turnOffs = [];
     public bool actionNode;
     public bool VertNode;
     public bool trafficNode;

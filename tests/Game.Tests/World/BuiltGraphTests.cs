@@ -100,7 +100,8 @@ public class BuiltGraphTests
     {
         using var scene = new WorldScene();
         var pieces = scene.World.Cities.Cast<WorldPiece>().Concat(scene.World.Tiles).ToList();
-        Assert.All(pieces.SelectMany(Nodes), n => Assert.Equal(Waypoint.NodeTag, n.SceneObject.Tag));
+        // Lane nodes carry "Node"; a turning lane's nodes, which only trucks bound for a stop follow, carry their own.
+        Assert.All(pieces.SelectMany(Nodes), n => Assert.Contains(n.SceneObject.Tag, new[] { Waypoint.NodeTag, Waypoint.TurnTag }));
         Assert.Equal(pieces.Count, pieces.Select(p => p.Transform.Position).Distinct().Count());
         Assert.Equal(LevelPlanner.PlanTile(FixtureLevel.Load().Tile("t-bend")).Nodes.Count, Nodes(scene.Tile("t-bend")).Count);
     }

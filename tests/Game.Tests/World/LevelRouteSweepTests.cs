@@ -6,29 +6,34 @@ using AlpineHaul.Scenery;
 
 namespace AlpineHaul.Game.Tests.World;
 
-/// <summary>The truck-and-trailer sweep along every route through a city: the shipped cities leave every route clear,
-/// a solid put in a route is named with its city, the route and where it stands, and a job point so near the city's
-/// edge that trucks turning in run off the city's ground is named too.</summary>
+/// <summary>The truck-and-trailer sweep along every route through a city: the shipped cities leave every route clear
+/// of solids, kerbs and medians; a solid put in a route, a stop whose routes cross a kerb and a job point so near the
+/// city's edge that trucks turning in run off the city's ground are each named with the city, the route and the place.</summary>
 public class LevelRouteSweepTests
 {
-    [Fact]
-    public void Every_route_through_the_shipped_cities_is_clear_of_solid_scenery()
+    private static LevelDefinition Shipped()
     {
         var faults = new List<LevelFault>();
         var level = LevelReader.Read(LevelLoader.DefaultPath, faults);
         Assert.NotNull(level);
-        Assert.Empty(LevelRouteSweep.Faults(level!).Select(f => f.ToString()));
+        return level!;
+    }
+
+    [Fact]
+    public void Every_route_through_the_shipped_cities_is_clear_of_solids_kerbs_and_medians()
+    {
+        var level = Shipped();
+        Assert.Empty(LevelRouteSweep.Faults(level).Select(f => f.ToString()));
         // Every city has its routes: spawn to every exit and job point, every exit to every job point and station.
-        Assert.All(level!.Cities, city => Assert.True(LevelRouteSweep.Routes(city).Count >= city.Exits.Count * (1 + city.JobPoints.Count)));
+        Assert.All(level.Cities, city => Assert.True(LevelRouteSweep.Routes(city).Count >= city.Exits.Count * (1 + city.JobPoints.Count)));
     }
 
     [Fact]
     public void A_solid_in_a_route_is_named_with_its_city_route_and_place()
     {
-        var level = FixtureLevel.Load();
+        var level = Shipped();
         var city = level.Cities[0];
         var dress = CityDresser.Dress(city);
-        Assert.Empty(LevelRouteSweep.Faults(level.File, city, dress.Solids));
 
         // A bollard on the spawn point's way out, and a kiosk far off every route.
         var ahead = city.SpawnPoint.Position + LevelPath.ForwardOf(city.SpawnPoint.Heading) * 15f;
@@ -45,6 +50,27 @@ public class LevelRouteSweepTests
     }
 
     [Fact]
+    public void A_stop_whose_routes_cross_a_kerb_or_median_is_named()
+    {
+        var level = Shipped();
+        var city = level.Cities[0];
+        // PORT HERRIOT moved into the corner between the streets to GENEVA and DIJON: no street runs beside it, so no
+        // driveway leads to it.
+        var corner = LevelPath.ForwardOf((LevelPath.HeadingOf(city.Exit("geneva").Position) + LevelPath.HeadingOf(city.Exit("dijon").Position)) / 2f) * 60f;
+        var moved = city with { JobPoints = [corner, .. city.JobPoints.Skip(1)] };
+
+        var faults = LevelRouteSweep.Faults(level.File, moved, CityDresser.Dress(moved).Solids).ToList();
+
+        Assert.NotEmpty(faults);
+        Assert.All(faults, f =>
+        {
+            Assert.Equal(city.Name, f.Piece);
+            Assert.Matches(@"^route from .+ to .+$", f.Field);
+            Assert.Contains("job point 0 (PORT HERRIOT)", f.Field);
+            Assert.Matches(@"^the (truck|trailer)'s wheels run over the (kerb|median) at \(-?\d+\.\d, -?\d+\.\d\), \d+ m along$", f.Problem);
+        });
+    }
+
     public void Dressing_a_level_lets_go_of_its_city_routes()
     {
         var level = FixtureLevel.Load();
@@ -66,14 +92,16 @@ public class LevelRouteSweepTests
     [Fact]
     public void A_route_that_runs_off_the_city_ground_is_named()
     {
-        var level = FixtureLevel.Load();
+        var level = Shipped();
         var city = level.Cities[0];
-        // A job point 10 m inside the volume's edge, beside the street to the east exit.
-        var edge = city with { JobPoints = [new Vector3(90f, 0f, 25f), city.JobPoints[1]] };
+        // A job point beside a street, so far out that trucks leaving it turn off beyond the city's edge.
+        var street = LevelPlanner.StreetTo(city.Exits[0].Position);
+        var edge = street.Point(street.Length - 50f, -30f) with { Y = 0f };
+        var moved = city with { JobPoints = [edge, .. city.JobPoints.Skip(1)] };
 
-        var faults = LevelRouteSweep.Faults(level.File, edge, CityDresser.Dress(edge).Solids).ToList();
+        var faults = LevelRouteSweep.Faults(level.File, moved, CityDresser.Dress(moved).Solids).ToList();
 
-        Assert.Contains(faults, f => f.Field == "route from exit east to job point 0" && f.Problem.Contains("run off the city's ground"));
+        Assert.Contains(faults, f => f.Field == "route from exit geneva to job point 0 (PORT HERRIOT)" && f.Problem.Contains("run off the city's ground"));
         Assert.All(faults, f => Assert.Contains("job point 0", f.Field));
     }
 }
