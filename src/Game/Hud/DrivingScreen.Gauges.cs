@@ -83,7 +83,9 @@ internal static partial class DrivingScreen
         slowDown.caption = caption;
         var warning = indicator.SceneObject.AddComponent<AudioSource>();
         warning.Clip = GameSounds.SpeedWarning();
-        indicator.SceneObject.AddComponent<SpeedLimitManager>().fillImage = fill;
+        var limit = indicator.SceneObject.AddComponent<SpeedLimitManager>();
+        limit.fillImage = fill;
+        root.SceneObject.AddComponent<SpeedLimitWatch>().manager = limit;
         game.speedLimitGO = indicator.SceneObject;
     }
 }
