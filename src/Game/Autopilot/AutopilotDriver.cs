@@ -12,8 +12,9 @@ namespace AlpineHaul.Autopilot;
 /// <summary>Plays the game by itself: closes the first-run screens and any advert, drives the player's truck to the nearest job
 /// point, takes the first offer, follows the job's guidance to the delivery point and delivers, again and again. It
 /// drives through the truck's <see cref="VehicleInput"/> like a player, over the traffic lanes, and stops at red
-/// lights. With the tank low between jobs it first fills up at the city's fuel station. A truck that stays stuck
-/// backs off and tries again; stuck twice on the same spot, it is put back on its route ahead where it stands clear.</summary>
+/// lights; it switches the lights on at dusk and off by day. With the tank low between jobs it first fills up at the
+/// city's fuel station, and with the truck worn it has it repaired. A truck that stays stuck backs off and tries again;
+/// stuck twice on the same spot, it is put back on its route ahead where it stands clear.</summary>
 public sealed class AutopilotDriver : Component
 {
     /// <summary>Cruise speeds in m/s: in towns and speed-limited stretches, and on the open road.</summary>
@@ -30,11 +31,16 @@ public sealed class AutopilotDriver : Component
     /// base tank (400 s) lasts the longest trip with its detours, a third did not.</summary>
     public float refuelBelow = 0.5f;
 
+    /// <summary>Below this share of full health, with no job under way, the truck is repaired at the city's repair shop,
+    /// so the knocks of a long drive never add up to a wrecked truck.</summary>
+    public float repairBelow = 0.5f;
+
     /// <summary>This far below its route the truck has left the road.</summary>
     private const float FallDepth = 10f;
 
     private readonly PathFollower _follower = new();
-    private readonly FuelStop _fuel = new();
+    private readonly StationStop _fuel = new(repair: false);
+    private readonly StationStop _repair = new(repair: true);
     private readonly BackOff _backOff = new();
     private Transform? _goal;
     private Vector3 _goalAt;
@@ -75,6 +81,7 @@ public sealed class AutopilotDriver : Component
         _lost = 0f;
         if (CloseAdvert()) return;
         CloseFirstRunScreens(game);
+        if (game.state == GameMaster.GameState.PLAY) AutopilotLights.Use(game);
         TakeFirstOffer();
     }
 
@@ -86,10 +93,16 @@ public sealed class AutopilotDriver : Component
         if (vehicle is null || !missions.IsAlive()) return;
         vehicle.playerControl = false;
         var tiles = TilesMaster.instance;
+        var stop = _fuel;
         var station = _fuel.Next(missions, tiles, vehicle.Transform, refuelBelow);
-        if (station is not null) _fuel.AtStation(vehicle);
+        if (station is null)
+        {
+            stop = _repair;
+            station = _repair.Next(missions, tiles, vehicle.Transform, repairBelow);
+        }
+        if (station is not null) stop.AtStation(vehicle);
         var goal = station ?? DriveGoal.Next(missions, tiles, vehicle.Transform);
-        if (goal is not { } g || _fuel.Filling)
+        if (goal is not { } g || (station is not null && stop.Filling))
         {
             _goal = null;
             _follower.Clear();
@@ -136,7 +149,7 @@ public sealed class AutopilotDriver : Component
     private void WatchForStuck(VehicleController vehicle)
     {
         if (_follower.Path is not { } path) return;
-        bool wantsToMove = _follower.TargetSpeed > 1.5f && !_follower.HeldByLight && !_follower.HeldByTraffic;
+        bool wantsToMove = (_follower.TargetSpeed > 1.5f || _follower.WaitingOnEachOther) && !_follower.HeldByLight && !_follower.HeldByTraffic;
         _stuck = wantsToMove && MathF.Abs(vehicle.ForwardSpeed) < 0.3f ? _stuck + Time.DeltaTime : 0f;
         bool fallen = vehicle.Transform.Position.Y < path.HeightAt(_follower.Along) - FallDepth;
         if (_stuck < stuckTime && !fallen) return;

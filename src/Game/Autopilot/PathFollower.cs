@@ -47,6 +47,9 @@ internal sealed class PathFollower
     /// <summary>Waiting behind a traffic car.</summary>
     public bool HeldByTraffic { get; private set; }
 
+    /// <summary>Standing for a car in the way that itself waits for the truck.</summary>
+    public bool WaitingOnEachOther { get; private set; }
+
     public bool Arrived => _path is { StopAtEnd: true } path && path.Length - _along < 1.5f;
 
     public void Follow(LanePath path)
@@ -100,10 +103,14 @@ internal sealed class PathFollower
             HeldByLight = target < 0.5f;
         }
         HeldByTraffic = false;
-        if (TrafficGap.Limit(path, _along + Nose(vehicle), out _) is { } gapSpeed && gapSpeed < target)
+        WaitingOnEachOther = false;
+        if (TrafficGap.Limit(path, _along + Nose(vehicle), out var blocker) is { } gapSpeed && gapSpeed < target)
         {
             target = gapSpeed;
-            HeldByTraffic = target < 0.5f;
+            // A car that waits for the truck while the truck waits for it holds nothing: standing there counts as
+            // stuck, and the truck backs off to let it pass.
+            HeldByTraffic = target < 0.5f && blocker is not { HeldByTruck: true };
+            WaitingOnEachOther = target < 0.5f && !HeldByTraffic;
         }
         TargetSpeed = target;
 

@@ -5,9 +5,10 @@ using AlpineHaul.Traffic;
 namespace AlpineHaul.Autopilot;
 
 /// <summary>How fast the truck may go for the traffic on its route: it keeps a gap of a standing distance plus a time
-/// headway behind the nearest traffic car ahead in its way, slows to that car's pace and stops behind a stopped one.
-/// A car held by the truck itself (its sensing ray meets the truck) is waiting for the truck and stands beside its
-/// way, never in it, so the truck drives on rather than both waiting for each other.</summary>
+/// headway behind the nearest traffic car ahead in its way, slows to that car's pace and stops behind a stopped one. A
+/// car about to cross its way counts where it will be in the next seconds, so the truck slows before the car cuts in
+/// rather than braking too late once it has. A car held by the truck itself (it sees the truck ahead and waits) whose
+/// nose only pokes into the way is passed; one standing in the way with its middle is waited for like any other.</summary>
 internal static class TrafficGap
 {
     /// <summary>Room left to a standing car, metres, bumper to bumper.</summary>
@@ -33,8 +34,8 @@ internal static class TrafficGap
         float carSpeed = 0f;
         foreach (var car in manager.carPool)
         {
-            if (!car.ActiveInHierarchy || car.GetComponent<AI>() is not { } ai || ai.HeldByTruck) continue;
-            if (Behind(path, along, car, out float gap, out float speedAlong) is false && gap < nearest)
+            if (!car.ActiveInHierarchy || car.GetComponent<AI>() is not { } ai) continue;
+            if (Behind(path, along, car, ai, out float gap, out float speedAlong) is false && gap < nearest)
             {
                 nearest = gap;
                 carSpeed = speedAlong;
@@ -47,19 +48,26 @@ internal static class TrafficGap
         return MathF.Sqrt(carSpeed * carSpeed + 2f * PathFollower.Deceleration * room);
     }
 
-    /// <summary>False when some part of <paramref name="car"/> stands in the truck's way ahead, with the gap to it and
-    /// its speed along the route; true when it is behind, beside or too far ahead.</summary>
-    private static bool Behind(LanePath path, float along, SceneObject car, out float gap, out float speedAlong)
+    /// <summary>Seconds ahead at which a moving car's place counts too.</summary>
+    private static readonly float[] Foresight = [1f, 2f];
+
+    /// <summary>False when some part of <paramref name="car"/> stands in the truck's way ahead, or will within the next
+    /// seconds, with the gap to it and its speed along the route; true when it is behind, beside or too far ahead.</summary>
+    private static bool Behind(LanePath path, float along, SceneObject car, AI ai, out float gap, out float speedAlong)
     {
         gap = float.MaxValue;
         speedAlong = 0f;
         var t = car.Transform;
-        float half = car.GetComponent<BoxCollider>() is { } box ? box.Size.Z / 2f : 2.5f;
-        float halfWidth = car.GetComponent<BoxCollider>() is { } b ? b.Size.X / 2f : 1f;
+        var box = car.GetComponent<BoxCollider>();
+        float half = box is not null ? box.Size.Z / 2f : 2.5f;
+        float halfWidth = box is not null ? box.Size.X / 2f : 1f;
+        // Waiting for the truck, the car is passed unless it stands in the way with its middle.
+        var places = ai.HeldByTruck
+            ? [t.Position]
+            : new[] { -half, 0f, half }.Concat(Foresight.Select(seconds => half + ai.speed * seconds)).Select(d => t.Position + t.Forward * d);
         bool inWay = false;
-        foreach (float k in new[] { -1f, 0f, 1f })
+        foreach (var p in places)
         {
-            var p = t.Position + t.Forward * (k * half);
             var (s, offset) = path.Project(p, along, LookAhead);
             if (s <= along || s - along > LookAhead || offset > WayHalfWidth + halfWidth) continue;
             inWay = true;
@@ -67,8 +75,7 @@ internal static class TrafficGap
         }
         if (!inWay) return true;
         var ahead = path.PointAt(gap + along + 2f) - path.PointAt(gap + along);
-        var ai = car.GetComponent<AI>();
-        speedAlong = ahead.LengthSquared() < 1e-6f || ai is null ? 0f : ai.speed * Vector3.Dot(LaneGraph.Flat(t.Forward), Vector3.Normalize(ahead));
+        speedAlong = ahead.LengthSquared() < 1e-6f ? 0f : ai.speed * Vector3.Dot(LaneGraph.Flat(t.Forward), Vector3.Normalize(ahead));
         speedAlong = MathF.Max(0f, speedAlong);
         return false;
     }

@@ -23,7 +23,9 @@ public static class CityDresser
         var random = SceneryRandom.For(city.Name);
         var ground = new CityGround(city);
         var corridor = new RouteCorridor(city);
-        CityStreets.Build(m, city, look, random, ground, corridor, new CityKerbs(city));
+        // Lamps and barrier ends also keep out of the ways trucks set off from where a job point halts them.
+        var waysOut = new RouteCorridor(LevelRouteSweep.Routes(city).Concat(LevelRouteSweep.WaysOut(city)));
+        CityStreets.Build(m, city, look, random, ground, corridor, new CityKerbs(city), waysOut);
 
         var taken = new List<Footprint>();
         foreach (var job in city.JobPoints) taken.Add(CityDepots.Depot(m, city, ground, corridor, job, look, random));

@@ -19,18 +19,19 @@ internal static class CityStreets
         return Math.Clamp(reach, 10f, street.Length);
     }
 
-    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor, CityKerbs kerbs)
+    /// <param name="waysOut">The routes and the ways out of the job points, which lamps and barriers keep clear of.</param>
+    public static void Build(SceneryMesh m, LevelCity city, CityLook look, SceneryRandom random, CityGround ground, RouteCorridor corridor, CityKerbs kerbs, RouteCorridor waysOut)
     {
         foreach (var street in kerbs.Streets)
         {
             var path = street.Path;
             float end = street.CityEnd;
             Street(m, street, end);
-            if (end < path.Length) Highway(m, street, end, corridor);
+            if (end < path.Length) Highway(m, street, end, waysOut);
             Crossing(m, path, 6f);
             StopLine(m, path);
             Trees(m, street, end, look, random);
-            Lamps(m, street, end, corridor, kerbs);
+            Lamps(m, street, end, waysOut, kerbs);
         }
         Square(m, city, corridor, kerbs);
         for (int i = 0; i < city.Lights.Count; i++)

@@ -24,6 +24,9 @@ public static class LevelRouteSweep
     private const float Underfoot = 0.2f;
 
     private static readonly TruckLayout Truck = new();
+
+    /// <summary>The trigger volume of a job point, standing on the point: the truck is halted as it drives in.</summary>
+    public static readonly Vector3 JobPointVolume = new(10f, 6f, 10f);
     private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
 
     public static IEnumerable<LevelFault> Faults(LevelDefinition level) =>
@@ -166,11 +169,39 @@ public static class LevelRouteSweep
     /// <summary>Lets go of the city's routes; asked for again, they are worked out afresh.</summary>
     public static void Forget(LevelCity city) => Swept.Remove(city);
 
-    private static IReadOnlyList<SweptRoute> Sweep(LevelCity city)
+    /// <summary>The ways trucks really set off from a job point: halted as the cab drives into the point's volume, some
+    /// metres short of the point, on each way of arriving (to the nearest 45 degrees), to every other job point and
+    /// station and out to every exit. The city keeps its lamps and barriers out of them.</summary>
+    public static IReadOnlyList<SweptRoute> WaysOut(LevelCity city)
+    {
+        var (graph, starts, stops) = Setup(city);
+        var halts = new List<(string Name, Vector3 At, Vector3 Heading)>();
+        foreach (var start in starts)
+        {
+            foreach (var (name, at) in stops.Take(city.JobPoints.Count))
+            {
+                var volume = Outline.Of(at, Vector3.UnitZ, JobPointVolume.Z / 2f, JobPointVolume.X / 2f);
+                var end = Drive(graph, start.At, start.Heading, at, true, volume).End;
+                halts.Add((name, end.At, end.Heading));
+            }
+        }
+        var routes = new List<SweptRoute>();
+        foreach (var halt in halts.DistinctBy(e => (e.Name, (int)MathF.Round(LevelPath.HeadingOf(e.Heading) / 45f))))
+        {
+            foreach (var stop in stops.Where(s => s.Name != halt.Name))
+                routes.Add(new SweptRoute(halt.Name, stop.Name, Drive(graph, halt.At, halt.Heading, stop.At, true).Outlines));
+            foreach (var exit in city.Exits)
+                routes.Add(new SweptRoute(halt.Name, "exit " + exit.Name, Drive(graph, halt.At, halt.Heading, exit.Position, false).Outlines));
+        }
+        return routes;
+    }
+
+    /// <summary>The city's lane graph, where routes start (the spawn point, then both inbound lanes of every exit) and the
+    /// stops (the job points, then the stations).</summary>
+    private static (LaneGraph Graph, List<(string Name, Vector3 At, Vector3 Heading)> Starts, List<(string Name, Vector3 At)> Stops) Setup(LevelCity city)
     {
         var plan = LevelPlanner.PlanCity(city);
         var graph = Graph(plan);
-        var routes = new List<SweptRoute>();
         var stops = city.JobPoints.Select((p, i) => (Name: JobName(city, i), At: p))
             .Concat(city.Stations.Select(s => (Name: (s.Repair ? "repair" : "fuel") + " station", At: s.Volume.Center with { Y = 0f })))
             .ToList();
@@ -183,6 +214,13 @@ public static class LevelRouteSweep
             foreach (int node in new[] { exit.RightIn, exit.LeftIn })
                 starts.Add(("exit " + exit.Name, plan.Nodes[node].Position - Lift, Forward(plan.Nodes[node].Rotation)));
         }
+        return (graph, starts, stops);
+    }
+
+    private static IReadOnlyList<SweptRoute> Sweep(LevelCity city)
+    {
+        var (graph, starts, stops) = Setup(city);
+        var routes = new List<SweptRoute>();
         var ends = new List<(string Name, Vector3 At, Vector3 Heading)>();
         foreach (var start in starts)
         {
@@ -224,7 +262,8 @@ public static class LevelRouteSweep
 
     /// <summary>Drives the outline from a standing start at <paramref name="from"/> along the planned route to the goal:
     /// the outlines at every step and the pose where the drive ended.</summary>
-    private static (List<Outline> Outlines, (Vector3 At, Vector3 Heading) End) Drive(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stop)
+    /// <param name="halt">Where the drive ends as soon as the tractor enters it, when given.</param>
+    private static (List<Outline> Outlines, (Vector3 At, Vector3 Heading) End) Drive(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stop, Outline? halt = null)
     {
         var path = RoutePlanner.Plan(graph, from, heading, goal, stop);
         var outlines = new List<Outline>();
@@ -257,7 +296,9 @@ public static class LevelRouteSweep
             trailerAxles = kingpin - Vector3.Normalize(kingpin - trailerAxles) * kingpinToAxles;
             var g = Vector3.Normalize(kingpin - trailerAxles);
             float tractorFront = wheelbase + Truck.FrontOverhang, tractorBack = Truck.RearOverhang;
-            outlines.Add(Outline.Of(rear + f * ((tractorFront - tractorBack) / 2f), f, (tractorFront + tractorBack) / 2f, Truck.BodyWidth / 2f));
+            var tractor = Outline.Of(rear + f * ((tractorFront - tractorBack) / 2f), f, (tractorFront + tractorBack) / 2f, Truck.BodyWidth / 2f);
+            if (halt is { } volume && tractor.Overlaps(volume)) break;
+            outlines.Add(tractor);
             float frontWall = Truck.KingpinSetback, backWall = Truck.TrailerLength - Truck.KingpinSetback;
             outlines.Add(Outline.Of(kingpin + g * ((frontWall - backWall) / 2f), g, Truck.TrailerLength / 2f, Truck.TrailerWidth / 2f));
         }

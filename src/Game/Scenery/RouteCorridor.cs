@@ -25,10 +25,14 @@ internal sealed class RouteCorridor
     private readonly bool[] _swept = [];
     private readonly int _x0, _z0, _width, _depth;
 
-    public RouteCorridor(LevelCity city)
+    public RouteCorridor(LevelCity city) : this(LevelRouteSweep.Routes(city))
+    {
+    }
+
+    public RouteCorridor(IEnumerable<SweptRoute> routes)
     {
         var kept = new List<Outline>();
-        foreach (var route in LevelRouteSweep.Routes(city))
+        foreach (var route in routes)
         {
             var o = route.Outlines;
             int steps = o.Count / 2;

@@ -3,6 +3,7 @@ using AlpineHaul.Data;
 using AlpineHaul.Engine;
 using AlpineHaul.Hud;
 using AlpineHaul.Missions;
+using AlpineHaul.Scenery;
 using AlpineHaul.World;
 
 namespace AlpineHaul.Scenes;
@@ -14,7 +15,7 @@ public static class JobPointDressing
     public const string GetJobLabel = "GET JOB";
 
     /// <summary>Wide enough to take the truck's cab however it comes in; low enough not to catch a bridge above.</summary>
-    public static readonly Vector3 VolumeSize = new(10f, 6f, 10f);
+    public static readonly Vector3 VolumeSize = LevelRouteSweep.JobPointVolume;
 
     private static readonly Vector3 SignHeight = new(0f, 5f, 0f);
 

@@ -7,7 +7,7 @@ using AlpineHaul.Vehicle;
 namespace AlpineHaul.Traffic;
 
 /// <summary>Drives a traffic car or a walker from node to node without vehicle physics: it turns smoothly toward its
-/// node and moves along its own forward axis. One ray ahead makes it follow slower traffic and stop for the player's
+/// node and moves along its own forward axis. A ball cast ahead makes it follow slower traffic and stop for the player's
 /// truck and trailer; a red light's node and action nodes stop it for a while. Its speed picks the animation.</summary>
 public sealed class AI : Component
 {
@@ -16,7 +16,14 @@ public sealed class AI : Component
 
     /// <summary>How far ahead the car looks, and at what height above its origin.</summary>
     public const float SenseRange = 15f;
-    public const float SenseHeight = 1f;
+    public const float SenseHeight = 1.2f;
+
+    /// <summary>The sensing ball's radius: from a car's middle to beyond its side, and from knee height to over the
+    /// truck's frame and under its trailer's floor.</summary>
+    public const float SenseRadius = 1f;
+
+    /// <summary>Facing further from its node than this (the cosine, about 15 degrees), the car also looks towards the node.</summary>
+    private const float TurnSense = 0.966f;
 
     /// <summary>Within this distance a node counts as reached.</summary>
     public const float ArriveDistance = 8f;
@@ -118,31 +125,45 @@ public sealed class AI : Component
         newNode = null;
     }
 
-    /// <summary>The ray ahead: each hit on another traffic car or on the player's truck or trailer overwrites the speed.</summary>
+    /// <summary>Looks ahead with a ball as wide as a car, along the way it faces and, in a turn, towards the node it
+    /// turns to: a thin line at one height slipped under the trailer and past the truck's corners, and a car then drove
+    /// into a truck standing or turning in its way. The first car or truck met sets the speed.</summary>
     private bool Sense()
     {
-        bool blocked = false;
         HeldByTruck = false;
         var from = Transform.Position + new Vector3(0f, SenseHeight, 0f);
-        foreach (var hit in Runtime.Physics().RaycastAll(from, Transform.Forward, SenseRange, SenseMask))
+        var ahead = Transform.Forward;
+        if (SenseAlong(from, ahead) is { } met) return Meet(met);
+        if (!curNode.IsAlive()) return false;
+        var toNode = curNode.Transform.Position - Transform.Position;
+        toNode.Y = 0f;
+        if (toNode.LengthSquared() < 1e-4f) return false;
+        toNode = Vector3.Normalize(toNode);
+        return Vector3.Dot(toNode, ahead) < TurnSense && SenseAlong(from, toNode) is { } inTurn && Meet(inTurn);
+    }
+
+    private SceneObject? SenseAlong(Vector3 from, Vector3 direction) =>
+        Runtime.Physics().SphereCast(from, SenseRadius, direction, SenseRange, out var hit, SenseMask, includeTriggers: false, accept: Senses)
+            ? hit.Collider.SceneObject : null;
+
+    private bool Senses(Collider c)
+    {
+        var o = c.SceneObject;
+        return o != SceneObject && (o.CompareTag(TrafficCarTag) || o.CompareTag(PlayerTag) || o.CompareTag(VehicleController.TrailerTag));
+    }
+
+    /// <summary>Follows a car ahead a little slower than it goes; stops for the player's truck and trailer.</summary>
+    private bool Meet(SceneObject other)
+    {
+        if (other.CompareTag(TrafficCarTag))
         {
-            var other = hit.Collider.SceneObject;
-            if (other == SceneObject) continue;
-            if (other.CompareTag(TrafficCarTag))
-            {
-                var ahead = other.GetComponent<AI>();
-                speed = (ahead?.speed ?? 0f) - 1f;
-                if (speed < 0f) speed = 1f;
-                blocked = true;
-            }
-            else if (other.CompareTag(PlayerTag) || other.CompareTag(VehicleController.TrailerTag))
-            {
-                speed = 0f;
-                blocked = true;
-                HeldByTruck = true;
-            }
+            speed = (other.GetComponent<AI>()?.speed ?? 0f) - 1f;
+            if (speed < 0f) speed = 1f;
+            return true;
         }
-        return blocked;
+        speed = 0f;
+        HeldByTruck = true;
+        return true;
     }
 
     private void Animate()

@@ -7,13 +7,16 @@ using Xunit.Abstractions;
 
 namespace AlpineHaul.Game.Tests.EndToEnd;
 
-/// <summary>A new game on the shipped level with the tank nearly empty, played by the autopilot: it drives to the
-/// start city's fuel station, buys a refill, waits for a full tank and only then goes on to take a job.</summary>
+/// <summary>A new game on the shipped level with the tank nearly empty, or the truck badly worn, played by the autopilot:
+/// it drives to the start city's fuel station (or repair shop), buys a refill (or repair), waits until it is done and only
+/// then goes on to take a job.</summary>
 [Collection(GameStaticsCollection.Name)]
 public class AutopilotRefuelTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_autopilot_fills_up_at_the_city_fuel_station_before_taking_a_job()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_fills_up_or_is_repaired_at_the_city_station_before_taking_a_job(bool repair)
     {
         const int cash = 5000;
         using var world = new MissionWorld(firstRunDone: false, level: LevelLoader.Load(LevelLoader.DefaultPath), traffic: true);
@@ -23,27 +26,30 @@ public class AutopilotRefuelTests(ITestOutputHelper output)
         Assert.True(RunUntil(world, () => GameMaster.instance is { init: true } && TruckConditionMaster.instance is { fuelMax: > 0f and < 999f }, 10f),
             "The drive did not start.");
         var condition = TruckConditionMaster.instance!;
-        condition.fuelCurrent = 0.2f * condition.fuelMax;
+        if (repair) condition.healthCurrent = 0.3f * condition.healthMax;
+        else condition.fuelCurrent = 0.2f * condition.fuelMax;
         world.Game.userCash = cash;
         int cashBefore = cash;
+        int price = repair ? condition.repairPrice : condition.refillPrice;
+        float Share() => repair ? condition.healthCurrent / condition.healthMax : condition.fuelCurrent / condition.fuelMax;
 
-        Assert.True(RunUntil(world, () => world.Game.userCash < cashBefore, 200f), "No refill was bought.");
+        Assert.True(RunUntil(world, () => world.Game.userCash < cashBefore, 200f), "Nothing was bought.");
         double boughtAt = world.Time.Elapsed;
         Assert.False(missions.inMission);
-        Assert.Equal(cashBefore - condition.refillPrice, world.Game.userCash);
+        Assert.Equal(cashBefore - price, world.Game.userCash);
         var bought = world.Tiles.activeCity!.furniture!.GetComponentsInChildren<GasRepairStation>()
             .Single(s => Inside(s, world.Scene.Vehicle.Transform.Position));
-        Assert.False(bought.repairStation);
-        Assert.Same(GameMaster.instance!.refillLabel, bought.stationLabel);
+        Assert.Equal(repair, bought.repairStation);
+        Assert.Same(repair ? GameMaster.instance!.repairLabel : GameMaster.instance!.refillLabel, bought.stationLabel);
 
-        Assert.True(RunUntil(world, () => condition.fuelCurrent >= condition.fuelMax, 30f), "The tank was not filled.");
+        Assert.True(RunUntil(world, () => Share() >= 1f, 60f), "The stop was left before it was done.");
         Assert.False(missions.inMission);
 
-        Assert.True(RunUntil(world, () => missions.inMission, 400f), "No job was taken after the refill.");
+        Assert.True(RunUntil(world, () => missions.inMission, 400f), "No job was taken after the stop.");
         Assert.Equal(1, pilot.JobsTaken);
-        Assert.InRange(condition.fuelCurrent / condition.fuelMax, 0.9f, 1.06f);
-        Assert.Equal(cashBefore - condition.refillPrice, world.Game.userCash);
-        output.WriteLine($"Refill bought {boughtAt:F1} game s into the drive; job taken at {world.Time.Elapsed:F1} game s.");
+        Assert.InRange(Share(), 0.9f, 1.06f);
+        Assert.Equal(cashBefore - price, world.Game.userCash);
+        output.WriteLine($"{(repair ? "Repair" : "Refill")} bought {boughtAt:F1} game s into the drive; job taken at {world.Time.Elapsed:F1} game s.");
     }
 
     private static bool Inside(GasRepairStation station, System.Numerics.Vector3 at)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Traffic;
+using AlpineHaul.Vehicle;
 
 namespace AlpineHaul.Game.Tests.Traffic;
 
@@ -54,6 +55,24 @@ public sealed class AITests : IDisposable
         Assert.Equal(0f, car.speed);
         _f.Seconds(0.2f);
         Assert.Equal(car.citySpeed, car.speed);
+    }
+
+    /// <summary>Where a thin line from the car's middle at one height would miss: under the trailer's floor, the
+    /// truck's corner beside the car's middle, a truck in the turn the car is making.</summary>
+    [Theory]
+    [InlineData(0f, -44f, 2.65f, 2.6f, VehicleController.TrailerTag, false)]
+    [InlineData(1.7f, -44f, 1.75f, 3.5f, AI.PlayerTag, false)]
+    [InlineData(8f, -38f, 1.75f, 3.5f, AI.PlayerTag, true)]
+    public void TheCarStopsForTheTruckAndTrailerAcrossItsWholeWidthAndInItsTurn(float x, float z, float middleHeight, float height, string tag, bool turning)
+    {
+        var truck = _f.Truck(new Vector3(x, middleHeight, z));
+        truck.Tag = tag;
+        truck.GetComponent<BoxCollider>()!.Size = new Vector3(2.5f, height, 6f);
+        var to = turning ? _f.Node(new Vector3(12f, 0f, -40f)).SceneObject : _lane[10].SceneObject;
+        var car = _f.Car(new Vector3(0f, 0f, -32f), to);
+        _f.Frames();
+        Assert.Equal(0f, car.speed);
+        Assert.True(car.HeldByTruck);
     }
 
     [Fact]

@@ -49,6 +49,28 @@ public class LevelRouteSweepTests
         Assert.Contains(FormattableString.Invariant($"({ahead.X:F1}, {ahead.Z:F1})"), fault.Problem);
     }
 
+    /// <summary>Trucks set off from where a job point halts them, metres short of the point (in GENEVA a truck halted at
+    /// VERNIER swung its cab through a lamp post by the street on its way to the fuel station). The ways out from the
+    /// halts cover ground the routes from the points themselves do not, and no lamp or barrier of a shipped city
+    /// stands in a way out.</summary>
+    [Fact]
+    public void Lamps_and_barriers_keep_out_of_the_ways_trucks_leave_a_job_point()
+    {
+        var level = LevelLoader.Load(LevelLoader.DefaultPath);
+        var post = new Vector3(0.3f, 4f, 0.3f);
+        foreach (var city in level.Cities)
+        {
+            var routes = new RouteCorridor(city);
+            var waysOut = LevelRouteSweep.WaysOut(city);
+            Assert.Contains(waysOut.SelectMany(r => r.Outlines), o => !routes.Meets(new Vector3(o.Center.X, 2f, o.Center.Y), post, 0f));
+
+            var corridor = new RouteCorridor(waysOut);
+            var inTheWay = CityDresser.Dress(city).Solids
+                .Where(s => s.What is "lamp post" or "median barrier" or "guard rail" && corridor.Meets(s.Center, s.Size, s.Yaw));
+            Assert.Empty(inTheWay.Select(s => $"{city.Name}: {s.What} at ({s.Center.X:F1}, {s.Center.Z:F1})"));
+        }
+    }
+
     [Fact]
     public void A_stop_whose_routes_cross_a_kerb_or_median_is_named()
     {

@@ -8,9 +8,10 @@ using AlpineHaul.World;
 
 namespace AlpineHaul.Autopilot;
 
-/// <summary>The autopilot's stop for fuel: with the tank low and no job under way it picks the nearest fuel station
-/// of the city it is in, and once the truck stands in the station's volume buys a refill and waits for a full tank.</summary>
-internal sealed class FuelStop
+/// <summary>The autopilot's stop at a station: with the tank low (or, at a repair shop, the truck worn) and no job under
+/// way it picks the nearest such station of the city it is in, and once the truck stands in the station's volume buys a
+/// refill or repair and waits until it is done.</summary>
+internal sealed class StationStop(bool repair)
 {
     private GasRepairStation? _station;
     private bool _bought;
@@ -18,25 +19,26 @@ internal sealed class FuelStop
     /// <summary>Standing in the station, buying or filling: the truck should hold still.</summary>
     public bool Filling { get; private set; }
 
-    /// <summary>The station to drive to, or null when no stop is due.</summary>
-    public DriveGoal? Next(MissionMaster missions, TilesMaster? tiles, Transform truck, float refuelBelow)
+    /// <summary>The station to drive to, or null when no stop is due; due below <paramref name="below"/> of a full tank
+    /// or of full health.</summary>
+    public DriveGoal? Next(MissionMaster missions, TilesMaster? tiles, Transform truck, float below)
     {
         var condition = TruckConditionMaster.instance;
-        if (!condition.IsAlive() || condition.fuelMax <= 0f)
+        if (!condition.IsAlive() || Full(condition) <= 0f)
         {
             Reset();
             return null;
         }
         if (_station is null)
         {
-            if (missions.CurrentJob is not null || condition.fuelCurrent >= refuelBelow * condition.fuelMax) return null;
+            if (missions.CurrentJob is not null || Level(condition) >= below * Full(condition)) return null;
             // Short of cash the stop would buy nothing: go on with the jobs and earn it.
-            if ((DataContainer.instance?.userCash ?? 0) < condition.refillPrice) return null;
+            if ((DataContainer.instance?.userCash ?? 0) < Price(condition)) return null;
             _station = Nearest(tiles?.activeCity, truck.Position);
             if (_station is null) return null;
         }
         // The city was left (or the station hidden), or the tank is full again: back to the jobs.
-        if (!_station.IsAlive() || !_station.IsActiveAndEnabled || (_bought && condition.fuelCurrent >= condition.fuelMax))
+        if (!_station.IsAlive() || !_station.IsActiveAndEnabled || (_bought && Level(condition) >= Full(condition)))
         {
             Reset();
             return null;
@@ -44,7 +46,7 @@ internal sealed class FuelStop
         return new DriveGoal(_station.Transform, Stop: true);
     }
 
-    /// <summary>Called each step while the truck heads for the station: buys the refill once it stands inside.</summary>
+    /// <summary>Called each step while the truck heads for the station: buys once it stands inside.</summary>
     public void AtStation(VehicleController vehicle)
     {
         if (_station is null || !Inside(_station, vehicle.Transform.Position) || MathF.Abs(vehicle.ForwardSpeed) > 0.5f)
@@ -55,11 +57,18 @@ internal sealed class FuelStop
         Filling = true;
         if (_bought) return;
         int cash = DataContainer.instance?.userCash ?? 0;
-        TruckConditionMaster.instance?.Refuel();
+        if (repair) TruckConditionMaster.instance?.Repair();
+        else TruckConditionMaster.instance?.Refuel();
         _bought = true;
         // A fine since the stop was chosen can leave too little cash: then nothing was bought, so drive on.
         if ((DataContainer.instance?.userCash ?? 0) == cash) Reset();
     }
+
+    private float Level(TruckConditionMaster c) => repair ? c.healthCurrent : c.fuelCurrent;
+
+    private float Full(TruckConditionMaster c) => repair ? c.healthMax : c.fuelMax;
+
+    private int Price(TruckConditionMaster c) => repair ? c.repairPrice : c.refillPrice;
 
     private void Reset()
     {
@@ -68,11 +77,11 @@ internal sealed class FuelStop
         Filling = false;
     }
 
-    private static GasRepairStation? Nearest(City? city, Vector3 from)
+    private GasRepairStation? Nearest(City? city, Vector3 from)
     {
         if (city?.furniture is not { } furniture) return null;
         return furniture.GetComponentsInChildren<GasRepairStation>()
-            .Where(s => !s.repairStation && s.IsActiveAndEnabled)
+            .Where(s => s.repairStation == repair && s.IsActiveAndEnabled)
             .MinBy(s => Vector3.DistanceSquared(s.Transform.Position, from));
     }
 
