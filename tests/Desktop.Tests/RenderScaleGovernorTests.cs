@@ -21,7 +21,7 @@ public class RenderScaleGovernorTests
 
         Frames(governor, 45, 30);
 
-        // Pixels cost with the scale squared: 1 × √(14/30) ≈ 0.68, taken down to the step below.
+        // Pixels cost with the scale squared: 1 × √(13/30) ≈ 0.66, taken down to the step below.
         Assert.Equal(0.625f, governor.Scale);
         Assert.Equal(0.625f, new RenderScaleGovernor(new Preferences(new Application(temp.Path, "test"))).Scale);
     }
@@ -34,12 +34,32 @@ public class RenderScaleGovernorTests
         preferences.SetFloat(RenderScaleGovernor.PreferenceKey, 0.5f);
         var governor = new RenderScaleGovernor(preferences);
 
-        Frames(governor, 240, 14);
-        Assert.Equal(0.5f, governor.Scale);
+        // 8 ms would grow to 12.5 ms with the pixels of 0.625: too close to the limit to try.
         Frames(governor, 240, 8);
+        Assert.Equal(0.5f, governor.Scale);
+        Frames(governor, 240, 7);
         Assert.Equal(0.625f, governor.Scale);
         Frames(governor, 45, 40);
         Assert.Equal(0.5f, governor.Scale);
+    }
+
+    [Fact]
+    public void A_scale_that_proved_too_slow_is_not_tried_again_until_the_next_scene()
+    {
+        using var temp = new TempFolder();
+        var preferences = new Preferences(new Application(temp.Path, "test"));
+        preferences.SetFloat(RenderScaleGovernor.PreferenceKey, 0.75f);
+        var governor = new RenderScaleGovernor(preferences);
+
+        Frames(governor, 45, 18);
+        Assert.Equal(0.625f, governor.Scale);
+        // A quiet stretch of road: room for 0.75 by the numbers, but it was too slow a moment ago.
+        Frames(governor, 2400, 6);
+        Assert.Equal(0.625f, governor.Scale);
+
+        governor.Restart();
+        Frames(governor, 240, 6);
+        Assert.Equal(0.75f, governor.Scale);
     }
 
     [Theory]

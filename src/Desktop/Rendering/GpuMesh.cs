@@ -63,11 +63,17 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long ByteSize { get; }
 
-    /// <summary>Draws <paramref name="instances"/> copies of the mesh, or of one of its chunks, whose matrices start
-    /// at <paramref name="byteOffset"/> in the stream.</summary>
-    public void Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1)
+    /// <summary>Draws <paramref name="instances"/> copies of the mesh, or of <paramref name="chunkCount"/> of its
+    /// chunks from <paramref name="chunk"/> on, whose matrices start at <paramref name="byteOffset"/> in the stream.</summary>
+    public void Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1, int chunkCount = 1)
     {
-        var (first, count) = chunk >= 0 ? (_chunks[chunk].FirstIndex, _chunks[chunk].IndexCount) : (0, _count);
+        var (first, count) = (0, _count);
+        if (chunk >= 0)
+        {
+            var last = _chunks[chunk + chunkCount - 1];
+            first = _chunks[chunk].FirstIndex;
+            count = last.FirstIndex + last.IndexCount - first;
+        }
         Rlgl.EnableVertexArray(_vao);
         stream.Bind(byteOffset);
         if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(first, count, null, instances);

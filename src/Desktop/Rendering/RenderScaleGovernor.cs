@@ -5,23 +5,27 @@ namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When frames run slower
 /// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels);
-/// with room to spare it raises it a step. The choice is kept in the preferences, so the next run starts there.</summary>
+/// with room to spare it raises it a step, but never back to a scale that proved too slow in this scene, so it
+/// does not swing between two scales as the view gets busier and quieter. The choice is kept in the preferences,
+/// so the next run starts there.</summary>
 internal sealed class RenderScaleGovernor
 {
     public const string PreferenceKey = RenderScaleSetting.ScaleKey;
     public const float Lowest = 0.5f;
     public const float Step = 0.125f;
 
-    // Slower than this (median frame, ms) lowers the scale; faster than RaiseBelow raises it a step.
-    private const double LowerAbove = 18.0;
-    private const double RaiseBelow = 10.5;
-    private const double Target = 14.0;
+    // Slower than this (median frame, ms) lowers the scale to what should take Target; a step up is taken only when
+    // the median, grown with the pixels of the step, would still be under RaiseBelow.
+    private const double LowerAbove = 16.7;
+    private const double RaiseBelow = 12.0;
+    private const double Target = 13.0;
     private const int LowerWindow = 45;
     private const int RaiseWindow = 240;
 
     private readonly Preferences? _preferences;
     private readonly double[] _window = new double[RaiseWindow];
     private int _filled;
+    private float _ceiling = 1f;
 
     /// <summary>A fixed scale (<paramref name="preferences"/> null) or one chosen as frames go and kept there.</summary>
     public RenderScaleGovernor(Preferences? preferences, float fixedScale = 1f)
@@ -34,8 +38,13 @@ internal sealed class RenderScaleGovernor
 
     public bool Automatic => _preferences is not null && RenderScaleSetting.IsAutomatic(_preferences);
 
-    /// <summary>Forgets the frames seen so far (a scene load makes a few frames slow for other reasons).</summary>
-    public void Restart() => _filled = 0;
+    /// <summary>Forgets the frames seen so far (a scene load makes a few frames slow for other reasons) and the scales
+    /// found too slow, since a new scene costs differently.</summary>
+    public void Restart()
+    {
+        _filled = 0;
+        _ceiling = 1f;
+    }
 
     /// <summary>Called once per frame with the length of the last whole frame.</summary>
     public void Observe(double frameMilliseconds)
@@ -57,15 +66,22 @@ internal sealed class RenderScaleGovernor
             {
                 // Pixel cost goes with the square of the scale; the floor of a step below keeps it moving.
                 float wanted = Scale * (float)Math.Sqrt(Target / median);
-                Change(MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step));
+                Lower(MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step));
                 return;
             }
         }
         if (_filled < RaiseWindow) return;
         double longMedian = Median(RaiseWindow);
-        if (longMedian > LowerAbove && Scale > Lowest) Change(Scale - Step);
-        else if (longMedian < RaiseBelow && Scale < 1f) Change(Scale + Step);
+        float up = Scale + Step;
+        if (longMedian > LowerAbove && Scale > Lowest) Lower(Scale - Step);
+        else if (up <= _ceiling && longMedian * (up / Scale) * (up / Scale) < RaiseBelow) Change(up);
         else _filled = 0;
+    }
+
+    private void Lower(float scale)
+    {
+        _ceiling = MathF.Min(_ceiling, Scale - Step);
+        Change(scale);
     }
 
     private void Change(float scale)

@@ -54,7 +54,7 @@ internal sealed class SceneDrawer : IDisposable
             if (material.Texture is not null) Rlgl.EnableTexture(Textures.Id(material.Texture));
             shader.SetMaterial(material);
             if (lit) shader.SetLights(lighting.Lights, batch.LightMask);
-            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count, batch.Chunk);
+            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count, batch.Chunk, batch.ChunkCount);
             DrawCalls++;
         }
         // The sky goes last so the depth test skips every pixel already covered.

@@ -9,8 +9,11 @@ public sealed class DrawBatch
     public Mesh Mesh { get; internal set; } = null!;
     public Material Material { get; internal set; } = null!;
 
-    /// <summary>The chunk of <see cref="Engine.Mesh.Chunks"/> drawn, or −1 for the whole mesh.</summary>
+    /// <summary>The first chunk of <see cref="Engine.Mesh.Chunks"/> drawn, or −1 for the whole mesh.</summary>
     public int Chunk { get; internal set; } = -1;
+
+    /// <summary>How many chunks from <see cref="Chunk"/> on are drawn; their indices follow each other.</summary>
+    public int ChunkCount { get; internal set; } = 1;
 
     /// <summary>Object-to-world matrices (row-vector convention), one per renderer.</summary>
     public List<Matrix4x4> Transforms { get; } = new();

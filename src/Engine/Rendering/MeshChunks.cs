@@ -50,7 +50,9 @@ public sealed class MeshChunks
             var centre = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
             int x = Math.Clamp((int)((centre.X - min.X) / cell), 0, columns - 1);
             int z = Math.Clamp((int)((centre.Z - min.Z) / cell), 0, rows - 1);
-            counts[cellOf[t] = z * columns + x]++;
+            // Squares along the mesh's longer side are numbered one after the other, so the squares a camera sees
+            // ahead along a road follow each other in the index order and can be drawn as one run.
+            counts[cellOf[t] = columns >= rows ? z * columns + x : x * rows + z]++;
         }
 
         var starts = new int[counts.Length];

@@ -16,6 +16,8 @@ public sealed class RenderQueue
     private readonly Dictionary<(Mesh, Material, int, int, int), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawBatch> _spare = new();
+    private readonly Dictionary<(Mesh, Material, Matrix4x4, int), List<DrawBatch>> _runs = new();
+    private readonly List<List<DrawBatch>> _spareRuns = new();
     private readonly List<(Light Light, float Score)> _candidates = new();
     private readonly List<Light> _localLights = new();
     private float _maxDistanceSquared = float.PositiveInfinity;
@@ -44,9 +46,9 @@ public sealed class RenderQueue
         Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
         _maxDistanceSquared = maxDistance * maxDistance;
         foreach (var r in world.Renderers) Offer(r, cull: true);
-        Finish();
         ChooseLights(world.Lights);
         MaskLights();
+        Finish();
     }
 
     /// <summary>Gathers given renderers without culling or lights, for pictures of single models.</summary>
@@ -54,10 +56,10 @@ public sealed class RenderQueue
     {
         Begin(view, projection, eye);
         _maxDistanceSquared = float.PositiveInfinity;
-        foreach (var r in renderers) Offer(r, cull: false);
-        Finish();
         Sun = null;
         _localLights.Clear();
+        foreach (var r in renderers) Offer(r, cull: false);
+        Finish();
     }
 
     private void Begin(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
@@ -115,6 +117,7 @@ public sealed class RenderQueue
             batch.Mesh = mesh;
             batch.Material = material;
             batch.Chunk = chunk;
+            batch.ChunkCount = 1;
             batch.NearestDistanceSquared = distance;
             batch.Bounds = bounds;
             batch.LightMask = 0;
@@ -139,6 +142,7 @@ public sealed class RenderQueue
 
     private void Finish()
     {
+        MergeChunkRuns();
         _batches.Sort(static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared));
         // Spare batches must not keep meshes and materials of unloaded scenes alive.
         foreach (var b in _spare)
@@ -146,6 +150,62 @@ public sealed class RenderQueue
             b.Mesh = null!;
             b.Material = null!;
         }
+    }
+
+    /// <summary>Chunks of one cut mesh in one place that follow each other in its index order and are lit alike
+    /// become one draw: under a software driver a draw call costs more than the few triangles that culling between
+    /// them would save.</summary>
+    private void MergeChunkRuns()
+    {
+        foreach (var batch in _batches)
+        {
+            if (batch.Chunk < 0 || batch.Transforms.Count != 1) continue;
+            var key = (batch.Mesh, batch.Material, batch.Transforms[0], batch.LightMask);
+            if (!_runs.TryGetValue(key, out var run)) _runs.Add(key, run = TakeRunList());
+            run.Add(batch);
+        }
+        foreach (var run in _runs.Values)
+        {
+            run.Sort(static (a, b) => a.Chunk.CompareTo(b.Chunk));
+            var head = run[0];
+            for (int i = 1; i < run.Count; i++)
+            {
+                var next = run[i];
+                if (next.Chunk != head.Chunk + head.ChunkCount)
+                {
+                    head = next;
+                    continue;
+                }
+                head.ChunkCount += next.ChunkCount;
+                head.Bounds = head.Bounds.Encapsulate(next.Bounds);
+                head.NearestDistanceSquared = MathF.Min(head.NearestDistanceSquared, next.NearestDistanceSquared);
+                next.ChunkCount = 0;
+            }
+            run.Clear();
+            _spareRuns.Add(run);
+        }
+        _runs.Clear();
+        int kept = 0;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.ChunkCount > 0)
+            {
+                _batches[kept++] = batch;
+                continue;
+            }
+            batch.Transforms.Clear();
+            _spare.Add(batch);
+        }
+        _batches.RemoveRange(kept, _batches.Count - kept);
+    }
+
+    private List<DrawBatch> TakeRunList()
+    {
+        if (_spareRuns.Count == 0) return new List<DrawBatch>();
+        var list = _spareRuns[^1];
+        _spareRuns.RemoveAt(_spareRuns.Count - 1);
+        return list;
     }
 
     private void MaskLights()

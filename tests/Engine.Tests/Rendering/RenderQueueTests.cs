@@ -154,16 +154,22 @@ public class RenderQueueTests
         Assert.Equal(new Vector3(0f, 0f, -50f), r.WorldBounds.Center);
     }
 
-    [Fact]
-    public void A_cut_mesh_draws_only_its_chunks_in_view_each_lit_by_the_lights_that_reach_it()
+    /// <summary>A cut street from 300 m behind the camera to 300 m ahead of it, along the view.</summary>
+    private (Mesh Street, SceneObject Object) StreetAlongTheView()
     {
-        // A street from 300 m behind the camera to 300 m ahead of it, along the view.
         var street = MeshChunksTests.Street(600f, 400);
         var o = _runtime.CreateObject("street");
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         o.Transform.Position = new Vector3(0f, -2f, 0f);
         var r = o.AddComponent<MeshRenderer>();
         (r.Mesh, r.Material) = (street, new Material("street"));
+        return (street, o);
+    }
+
+    [Fact]
+    public void A_cut_mesh_draws_only_its_chunks_in_view_each_lit_by_the_lights_that_reach_it()
+    {
+        var (street, _) = StreetAlongTheView();
         var lamp = Lamp(new Vector3(0f, 0f, -100f), 10f);
 
         var q = Collect();
@@ -177,5 +183,18 @@ public class RenderQueueTests
         Assert.NotEmpty(lit);
         Assert.All(lit, b => Assert.True(RenderQueue.DistanceSquared(b.Bounds, lamp.Transform.Position) <= 100f));
         Assert.True(lit.Count < drawn.Count);
+    }
+
+    [Fact]
+    public void Chunks_that_follow_each_other_and_are_lit_alike_are_drawn_in_one_call()
+    {
+        var (street, o) = StreetAlongTheView();
+
+        var batch = Assert.Single(Collect().Batches);
+
+        var chunks = street.Chunks!.Chunks;
+        Assert.InRange(batch.ChunkCount, 2, chunks.Count - 2);
+        Assert.True(chunks[batch.Chunk].Bounds.Transformed(o.Transform.LocalToWorld).Max.Z > 0f, "the run starts at the camera");
+        Assert.True(chunks[batch.Chunk + batch.ChunkCount - 1].Bounds.Transformed(o.Transform.LocalToWorld).Min.Z < -250f, "the run goes to the far end");
     }
 }
