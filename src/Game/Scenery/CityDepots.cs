@@ -56,7 +56,7 @@ internal static class CityDepots
         // The sign stands beside the yard just off the forecourt, on the side trucks on the near carriageway come from
         // (outbound on the right, inbound on the left), facing them.
         var sign = frame.Point(frame.Along - side * 23f, side * (CityKerbs.ForecourtEdge + 1.5f));
-        float signYaw = side > 0f ? frame.Heading : frame.Heading + 180f;
+        float signYaw = side > 0f ? frame.Heading + 180f : frame.Heading;
         if (!corridor.Meets(sign + new Vector3(0f, 1.8f, 0f), new Vector3(3.2f, 3.6f, 0.3f), signYaw))
             Props.Board(m, sign, signYaw, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
         return Footprint.Of(frame.Point(frame.Along + shift / 2f, side * (near + far + 16f + back) / 2f), far + 16f + back - near, 46f + MathF.Abs(shift), frame.Heading);
