@@ -12,7 +12,7 @@ internal static class CameraButton
 {
     public static Button Add(Transform parent, TevCamManager switcher, Vector2 anchor, Vector2 position, AudioSource? click = null)
     {
-        var button = HudStyle.KeyButton(parent, "Camera Button", "CAMERA", GameActions.Camera, HudStyle.Neutral, anchor, position,
+        var button = HudStyle.KeyButton(parent, "Camera Button", "CAMERA", GameActions.Camera, HudStyle.OverWorld, anchor, position,
             new Vector2(190f, 100f));
         if (click is not null) button.OnClick.Add(click.Play);
         var input = switcher.Runtime.Input;

@@ -86,9 +86,10 @@ internal static partial class DrivingScreen
     private static void TopButtons(ScreenBuilder screen, Controllers controllers)
     {
         var root = screen.Root;
-        screen.PauseButton = screen.Button(root, "Pause Button", "PAUSE", GameActions.Pause, Neutral, TopRight, new Vector2(-24f, -24f), new Vector2(190f, 100f));
-        screen.MapButton = screen.Button(root, "Map Button", "MAP", GameActions.Map, Neutral, TopRight, new Vector2(-230f, -24f), new Vector2(190f, 100f));
-        var lights = screen.Button(root, "Lights Button", "LIGHTS", GameActions.Lights, Neutral, TopRight, new Vector2(-436f, -24f), new Vector2(260f, 100f));
+        screen.PauseButton = screen.Button(root, "Pause Button", "PAUSE", GameActions.Pause, OverWorld, TopRight, new Vector2(-24f, -24f), new Vector2(190f, 100f));
+        screen.MapButton = screen.Button(root, "Map Button", "MAP", GameActions.Map, OverWorld, TopRight, new Vector2(-230f, -24f), new Vector2(190f, 100f));
+        var lights = screen.Button(root, "Lights Button", "LIGHTS", GameActions.Lights, OverWorld, TopRight, new Vector2(-436f, -24f), new Vector2(260f, 100f));
+        foreach (var button in new[] { screen.PauseButton, screen.MapButton, lights }) AddRim(button.Transform);
         var label = lights.Transform.Children[0].SceneObject.GetComponent<RectTransform>()!;
         label.SizeDelta = new Vector2(-90f, -30f);
         label.AnchoredPosition = new Vector2(40f, 12f);
@@ -125,6 +126,7 @@ internal static partial class DrivingScreen
     private static SceneObject Prompt(ScreenBuilder screen, string name, string title, bool repair, InputAction action, Action buy)
     {
         var panel = Box(screen.Root, name, BottomCentre, new Vector2(0f, 210f), new Vector2(540f, 230f));
+        AddRim(panel.Transform);
         Label(panel.Transform, "Title", title, BodyText, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 46f),
             TextAnchor.MiddleCenter, Soft, bold: true);
         var prompt = panel.SceneObject.AddComponent<StationPrompt>();

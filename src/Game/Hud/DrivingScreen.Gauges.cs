@@ -20,6 +20,7 @@ internal static partial class DrivingScreen
         var panel = Box(screen.Root, "Status", TopLeft, new Vector2(24f, -24f), new Vector2(500f, 250f));
         panel.RaycastTarget = false;
         var p = panel.Transform;
+        AddRim(p);
         Label(p, "Cash Label", "CASH", SmallText, TopLeft, new Vector2(24f, -12f), new Vector2(200f, 34f), color: Soft);
         var cash = Label(p, "Cash", "0", 58f, TopLeft, new Vector2(24f, -44f), new Vector2(450f, 70f), color: Gold, bold: true);
         cash.SceneObject.AddComponent<MoneyText>();
@@ -49,6 +50,7 @@ internal static partial class DrivingScreen
         var panel = Box(root, "Speedometer", BottomCentre, new Vector2(0f, 24f), new Vector2(380f, 160f));
         panel.RaycastTarget = false;
         var p = panel.Transform;
+        AddRim(p);
         var readout = panel.SceneObject.AddComponent<SpeedReadout>();
         readout.speedText = Label(p, "Speed", "0", 100f, new Vector2(0.5f, 0.5f), new Vector2(-40f, 8f), new Vector2(240f, 110f),
             TextAnchor.MiddleRight, bold: true);
@@ -81,7 +83,9 @@ internal static partial class DrivingScreen
         slowDown.caption = caption;
         var warning = indicator.SceneObject.AddComponent<AudioSource>();
         warning.Clip = GameSounds.SpeedWarning();
-        indicator.SceneObject.AddComponent<SpeedLimitManager>().fillImage = fill;
+        var limit = indicator.SceneObject.AddComponent<SpeedLimitManager>();
+        limit.fillImage = fill;
+        root.SceneObject.AddComponent<SpeedLimitWatch>().manager = limit;
         game.speedLimitGO = indicator.SceneObject;
     }
 }

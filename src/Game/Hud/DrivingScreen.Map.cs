@@ -57,6 +57,7 @@ internal static partial class DrivingScreen
     {
         var frame = Box(root, "Corner Map", TopRight, new Vector2(-24f, -420f), CornerArea + new Vector2(8f), new Color(0.03f, 0.04f, 0.06f, 0.85f));
         frame.RaycastTarget = false;
+        AddRim(frame.Transform);
         var picture = Map(frame.Transform, "Corner Map Picture", level, world, CornerArea, CornerInset, dotSize: 14f);
         picture.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CornerArea);
         if (world.Map.playerMark is { } mark) Follow(picture.Transform, mark, TruckMark(), 22f, MapScale(level, CornerArea, CornerInset), CornerInset);

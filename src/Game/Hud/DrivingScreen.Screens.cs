@@ -20,6 +20,7 @@ internal static partial class DrivingScreen
     {
         var panel = Box(root, "Pop-up", Centre, Vector2.Zero, new Vector2(640f, 180f), new Color(0.04f, 0.06f, 0.10f, 0.88f));
         panel.RaycastTarget = false;
+        AddRim(panel.Transform);
         var popup = panel.SceneObject.AddComponent<Popup>();
         popup.message = Label(panel.Transform, "Message", "", 46f, PanelTop, new Vector2(0f, -14f), new Vector2(600f, 70f),
             TextAnchor.MiddleCenter, bold: true);

@@ -17,12 +17,17 @@ internal static class HudStyle
     public static readonly Color Track = new(0.2f, 0.22f, 0.25f, 0.9f);
     public static readonly Color Primary = new(0.16f, 0.42f, 0.78f);
     public static readonly Color Neutral = new(0.24f, 0.28f, 0.34f, 0.92f);
+    /// <summary>A button drawn over the world: darker than <see cref="Neutral"/>, whose grey is the sky's at dusk.</summary>
+    public static readonly Color OverWorld = new(0.08f, 0.11f, 0.16f, 0.9f);
     public static readonly Color Danger = new(0.72f, 0.16f, 0.12f);
     public static readonly Color Go = new(0.16f, 0.58f, 0.28f);
     public static readonly Color Gold = new(1f, 0.84f, 0.35f);
     public static readonly Color Soft = new(0.82f, 0.87f, 0.95f);
     public static readonly Color Caption = new(0.65f, 0.72f, 0.8f);
     public static readonly Color KeyCap = new(0.02f, 0.03f, 0.05f, 0.85f);
+    /// <summary>The light edge of a panel drawn over the world.</summary>
+    public static readonly Color Rim = new(0.82f, 0.87f, 0.95f, 0.85f);
+    public const float RimWidth = 3f;
 
     public const float SmallText = 26f;
     public const float BodyText = 32f;
@@ -70,6 +75,29 @@ internal static class HudStyle
         cap.RaycastTarget = false;
         var capText = UiFactory.CreateText(cap.Transform, "Key Name", keyName, SmallText, Gold);
         capText.RectTransform!.Stretch();
+    }
+
+    /// <summary>Edges a panel that is drawn over the world with a light line. Its dark fill stands out from a day sky,
+    /// but a grey one meets the sky at dusk and a dark one vanishes against the night; the edge does not.</summary>
+    public static void AddRim(Transform panel)
+    {
+        Edge(panel, "Rim Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RimWidth));
+        Edge(panel, "Rim Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, RimWidth));
+        Edge(panel, "Rim Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(RimWidth, 0f));
+        Edge(panel, "Rim Right", new Vector2(1f, 0f), Vector2.One, new Vector2(RimWidth, 0f));
+    }
+
+    private static void Edge(Transform panel, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var edge = UiFactory.CreateImage(panel, name, Rim);
+        edge.RaycastTarget = false;
+        var rect = edge.RectTransform!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        // Pivot on the edge's own side, so the line lies just inside the panel.
+        rect.Pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = size;
     }
 
     /// <summary>The key as printed on a keyboard cap.</summary>

@@ -16,8 +16,11 @@ public static class JobPanel
         var button = UiFactory.CreateButton(hud, "Job Panel", "", Panel).At(new Vector2(0f, 1f), new Vector2(30f, -30f),
             new Vector2(420f, 130f));
         button.Action = GameActions.JobScreen;
+        // Without a job the panel is not pressable but still carries the hint: it must not fade with it.
+        button.DisabledColor = button.NormalColor;
         // The button's own label is not used; the panel has two lines.
         button.SceneObject.GetComponentInChildren<Text>()!.SceneObject.SetActive(false);
+        AddRim(button.Transform);
         var panel = button.SceneObject.AddComponent<InfoPanel>();
         var city = UiFactory.CreateText(button.Transform, "Destination", InfoPanel.NoMission, 44f, Gold)
             .At(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(400f, 56f));

@@ -67,7 +67,7 @@ public static partial class GameScene
         var screen = DrivingScreen.Build(runtime, new DrivingScreen.Controllers(game, condition, lights), world, level);
         AddMissions(runtime, world, screen.WorldLayer);
         // Under the status panel, on the layer the screens cover.
-        CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f));
+        HudStyle.AddRim(CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f)).Transform);
         AddGarage(runtime, screen, authored.Economy.UpgradePrices);
         AdsSetup.Place(runtime);
     }

@@ -8,7 +8,7 @@ namespace AlpineHaul.Truck;
 /// <summary>The speeding rule, on the speed-limit indicator, which is shown only while a limit applies: more than ten
 /// seconds in a row at a reading of 61 or more earns a ticket and its fine. The warning sounds while the truck is too
 /// fast and the bar under the sign fills towards the ticket. Time counted is kept when the limit ends, so it carries
-/// into the next limited area unless the truck slows down first.</summary>
+/// into the next limited area unless the truck slows down first (<see cref="SpeedLimitWatch"/> sees that).</summary>
 public sealed class SpeedLimitManager : Component
 {
     public const string TicketMessage = "SPEEDING TICKET";
@@ -67,6 +67,9 @@ public sealed class SpeedLimitManager : Component
             if (sound is { IsPlaying: true }) sound.Stop();
         }
     }
+
+    /// <summary>Forgets the time counted towards the next ticket.</summary>
+    public void ClearCount() => timer = 0f;
 
     private void Fill(float amount)
     {

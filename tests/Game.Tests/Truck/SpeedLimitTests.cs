@@ -58,6 +58,7 @@ public sealed class SpeedLimitTests : IDisposable
         _warning.Clip = ClipSynth.Tone(880f, 0.3f);
         _limit = indicator.SceneObject.AddComponent<SpeedLimitManager>();
         _limit.fillImage = _fill;
+        canvas.SceneObject.AddComponent<SpeedLimitWatch>().manager = _limit;
 
         _game = _rt.CreateObject("Game Master").AddComponent<GameMaster>();
         _game.playerCar = truck;
@@ -132,6 +133,20 @@ public sealed class SpeedLimitTests : IDisposable
         Assert.Equal(0.625f, _fill.FillAmount, 3);
         Drive(70f, 4f);
         Assert.Equal(1000 - _limit.penalty, _data.userCash);
+    }
+
+    [Fact]
+    public void SlowingDownBetweenLimitedAreasClearsTheCount()
+    {
+        _game.ApplySpeedLimit(true);
+        Drive(70f, 6f);
+        _game.ApplySpeedLimit(false);
+        Drive(40f, 1f);
+        Drive(90f, 30f);
+        _game.ApplySpeedLimit(true);
+        Drive(70f, 9f);
+        Assert.Equal(1000, _data.userCash);
+        Assert.Equal(0.9f, _fill.FillAmount, 3);
     }
 
     [Fact]
