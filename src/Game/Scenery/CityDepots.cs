@@ -29,11 +29,14 @@ internal static class CityDepots
             m.Box(b, at, new Vector3(w, 0.04f, d), frame.Heading, Palette.YellowPaint);
         }
         // The shed stands back far enough that trucks turning in the yard leave it room.
-        float back = 0f;
-        while (back < 20f && corridor.Meets(Footprint.Of(frame.Point(frame.Along, side * (far + 8f + back)), 40f, 14f, frame.FacingStreet))) back += 2f;
-        var shed = frame.Point(frame.Along, side * (far + 8f + back));
+        // Where a route behind the yard leaves no room straight back, the shed moves along the street, off to one side.
+        Footprint ShedAt(float shift, float back) => Footprint.Of(frame.Point(frame.Along + shift, side * (far + 8f + back)), 40f, 14f, frame.FacingStreet);
+        var (shift, back) = new[] { 0f, 8f, -8f, 16f, -16f }
+            .SelectMany(a => Enumerable.Range(0, 11).Select(k => (a, k * 2f)))
+            .FirstOrDefault(p => !corridor.Meets(ShedAt(p.Item1, p.Item2)), (0f, 20f));
+        var shed = frame.Point(frame.Along + shift, side * (far + 8f + back));
         // A depot squeezed between two streets, or whose shed would stand where trucks turn, keeps its yard but has no shed.
-        var shedPrint = Footprint.Of(shed, 40f, 14f, frame.FacingStreet);
+        var shedPrint = ShedAt(shift, back);
         if (shedPrint.Corners().Any(c => ground.OnStreet(c, 1f)) || corridor.Meets(shedPrint))
             return Footprint.Of(yard, far - near, 46f, frame.Heading);
         var wall = Palette.Mix(new Color(0.78f, 0.78f, 0.76f), look.Accent, 0.12f);
@@ -50,9 +53,13 @@ internal static class CityDepots
         var container = frame.Point(frame.Along - 17f, side * (far - 4f)) + new Vector3(0f, 1.3f, 0f);
         var box = new Vector3(2.5f, 2.6f, 6.1f);
         if (!corridor.Meets(container, box, frame.Heading)) m.SolidBox(container, box, frame.Heading, look.Accent, "depot container");
-        var sign = frame.Point(frame.Along - 23f, side * (near + 1.5f));
-        Props.Board(m, sign, frame.Heading + 180f, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
-        return Footprint.Of(frame.Point(frame.Along, side * (near + far + 16f + back) / 2f), far + 16f + back - near, 46f, frame.Heading);
+        // The sign stands beside the yard just off the forecourt, on the side trucks on the near carriageway come from
+        // (outbound on the right, inbound on the left), facing them.
+        var sign = frame.Point(frame.Along - side * 23f, side * (CityKerbs.ForecourtEdge + 1.5f));
+        float signYaw = side > 0f ? frame.Heading : frame.Heading + 180f;
+        if (!corridor.Meets(sign + new Vector3(0f, 1.8f, 0f), new Vector3(3.2f, 3.6f, 0.3f), signYaw))
+            Props.Board(m, sign, signYaw, 3f, 1.4f, 2.2f, look.Accent, Palette.Paint);
+        return Footprint.Of(frame.Point(frame.Along + shift / 2f, side * (near + far + 16f + back) / 2f), far + 16f + back - near, 46f + MathF.Abs(shift), frame.Heading);
     }
 
     public static Footprint Station(SceneryMesh m, LevelCity city, RouteCorridor corridor, LevelStation station, CityLook look, SceneryRandom random)

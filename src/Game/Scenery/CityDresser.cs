@@ -59,7 +59,8 @@ public static class CityDresser
     /// <summary>The free spot nearest the centre with room for the landmark, off every street and site.</summary>
     private static Vector3? Site(LevelCity city, CityGround ground, RouteCorridor corridor, List<Footprint> taken, float radius)
     {
-        for (float r = PlazaRadius + 12f + radius; r < 120f; r += 4f)
+        // Beyond the square's asphalt and its pavement corners.
+        for (float r = CityKerbs.SquareEdge + CityKerbs.CornerDepth + 1f + radius; r < 120f; r += 4f)
         {
             for (float a = 0f; a < 360f; a += 5f)
             {

@@ -28,6 +28,9 @@ internal sealed class CityKerbs
 
     private const float VergeWidth = 2.2f;
 
+    /// <summary>Along a street, where its kerbs begin: where the kerb line meets the square's edge.</summary>
+    public static readonly float KerbStart = MathF.Sqrt(SquareEdge * SquareEdge - HalfWidth * HalfWidth) - PlazaRadius;
+
     /// <summary>How far from a street's centre line the paved forecourt behind a driveway reaches: past the stops,
     /// over the turning lanes.</summary>
     public const float ForecourtEdge = HalfWidth + RoadLook.PavementWidth + 20f;
@@ -57,6 +60,22 @@ internal sealed class CityKerbs
         public List<(float From, float To)> LeftDriveways { get; } = [];
 
         public List<(float From, float To)> Driveways(float side) => side > 0f ? RightDriveways : LeftDriveways;
+
+        /// <summary>The raised pavement on one side: from the square's edge to the city's end, broken by the driveways.</summary>
+        public IEnumerable<(float From, float To)> Pavements(float side) => Runs(Driveways(side), KerbStart, CityEnd);
+    }
+
+    /// <summary>The stretches between <paramref name="from"/> and <paramref name="to"/> outside every opening.</summary>
+    public static IEnumerable<(float From, float To)> Runs(IEnumerable<(float From, float To)> openings, float from, float to)
+    {
+        float at = from;
+        foreach (var (a, z) in openings.OrderBy(o => o.From))
+        {
+            if (a > at) yield return (at, MathF.Min(a, to));
+            at = MathF.Max(at, z);
+            if (at >= to) yield break;
+        }
+        if (at < to) yield return (at, to);
     }
 
     public IReadOnlyList<Street> Streets => _streets;

@@ -28,7 +28,8 @@ internal static class CityStreets
             float end = street.CityEnd;
             Street(m, street, end);
             if (end < path.Length) Highway(m, street, end, waysOut);
-            Crossing(m, path, 6f);
+            // Where the pavement corners meet the street, just off the square's asphalt.
+            Crossing(m, path, CityKerbs.KerbStart + 0.5f);
             StopLine(m, path);
             Trees(m, street, end, look, random);
             Lamps(m, street, end, waysOut, kerbs);
@@ -88,33 +89,19 @@ internal static class CityStreets
         RoadLook.Carriageways(m, path, 0f, end);
         foreach (var (from, to) in Gaps(street.MedianOpenings.Prepend((0f, CityKerbs.MedianNose)), 0f, end))
             PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge, RoadLook.MedianEdge, 0.02f, 0.02f, Palette.Asphalt);
-        foreach (var (from, to) in Runs(street.MedianOpenings.Prepend((0f, CityKerbs.MedianNose)), 0f, end))
+        foreach (var (from, to) in CityKerbs.Runs(street.MedianOpenings.Prepend((0f, CityKerbs.MedianNose)), 0f, end))
         {
             PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge, RoadLook.MedianEdge, 0.02f, 0.02f, Palette.Kerb);
             PathStrip.Flat(b, path, from, to, -RoadLook.MedianEdge + 0.3f, RoadLook.MedianEdge - 0.3f, 0.16f, 0.16f, Palette.Grass);
             foreach (float side in new[] { 1f, -1f })
                 PathStrip.Wall(b, path, from, to, side * (RoadLook.MedianEdge - 0.3f), 0.02f, 0.16f, Palette.Kerb, facingRight: side < 0f);
         }
-        float kerbStart = MathF.Sqrt(CityKerbs.SquareEdge * CityKerbs.SquareEdge - HalfWidth * HalfWidth) - PlazaRadius;
         foreach (float side in new[] { 1f, -1f })
         {
-            foreach (var (from, to) in Runs(street.Driveways(side), kerbStart, end)) RoadLook.Kerb(b, path, from, to, side);
-            foreach (var (from, to) in Gaps(street.Driveways(side), kerbStart, end))
+            foreach (var (from, to) in street.Pavements(side)) RoadLook.Kerb(b, path, from, to, side);
+            foreach (var (from, to) in Gaps(street.Driveways(side), CityKerbs.KerbStart, end))
                 RoadLook.Side(b, path, from, to, side, HalfWidth, CityKerbs.ForecourtEdge, 0.03f, Palette.Shade(Palette.Concrete, 0.85f));
         }
-    }
-
-    /// <summary>The stretches between <paramref name="from"/> and <paramref name="to"/> outside every opening.</summary>
-    private static IEnumerable<(float From, float To)> Runs(IEnumerable<(float From, float To)> openings, float from, float to)
-    {
-        float at = from;
-        foreach (var (a, z) in openings.OrderBy(o => o.From))
-        {
-            if (a > at) yield return (at, MathF.Min(a, to));
-            at = MathF.Max(at, z);
-            if (at >= to) yield break;
-        }
-        if (at < to) yield return (at, to);
     }
 
     /// <summary>The openings' stretches within <paramref name="from"/> and <paramref name="to"/>.</summary>

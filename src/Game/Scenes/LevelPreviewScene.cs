@@ -35,6 +35,7 @@ public static class LevelPreviewScene
     {
         Sky(runtime, view.Night);
         var world = LevelBuilder.Build(runtime, level);
+        CityWalkers.Add(runtime, world, level);
         var materials = LevelDressing.Apply(world, level);
         Backdrop.Create(runtime, materials);
 
