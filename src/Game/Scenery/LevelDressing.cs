@@ -12,51 +12,67 @@ namespace AlpineHaul.Scenery;
 /// meshes generated once. Call it after <see cref="LevelBuilder.Build"/>; it adds the night glow to the world.</summary>
 public static class LevelDressing
 {
-    // A level's looks are generated once and shared by every scene built on it: meshes never change. Each piece's
-    // look is made on a worker thread, and a showing waits only for its own piece's.
-    private static readonly ConditionalWeakTable<LevelDefinition, Lazy<Task<PieceDress>[]>> Generated = new();
+    // A level's looks are generated once and shared by every scene built on it: meshes never change. Worker threads
+    // make them in the background; a showing that finds its own piece's look not yet begun makes it there and then,
+    // and one that finds it in the making waits for it.
+    private static readonly ConditionalWeakTable<LevelDefinition, Lazy<Looks>> Generated = new();
+
+    private sealed record Looks(Lazy<PieceDress>[] Pieces, Task Done);
 
     /// <summary>Starts generating the level's looks on worker threads, so the first scene built on it finds them
     /// made (or nearly) while the program does the rest of its start; the task ends when every piece has its look.</summary>
-    public static Task Prepare(LevelDefinition level) => Task.WhenAll(Dresses(level));
+    public static Task Prepare(LevelDefinition level) => Dresses(level).Done;
 
     public static SceneryMaterials Apply(LevelWorld world, LevelDefinition level)
     {
         var materials = new SceneryMaterials();
         world.Master.SceneObject.AddComponent<NightGlow>().materials = materials;
-        var dresses = Dresses(level);
+        var dresses = Dresses(level).Pieces;
         for (int i = 0; i < level.Cities.Count; i++) Install(world.Cities[i], level.Cities[i].Scenery, dresses[i], materials);
         for (int i = 0; i < level.Tiles.Count; i++)
             Install(world.Tiles[i], level.Tiles[i].Scenery, dresses[level.Cities.Count + i], materials);
         return materials;
     }
 
-    private static Task<PieceDress>[] Dresses(LevelDefinition level) =>
-        Generated.GetValue(level, l => new Lazy<Task<PieceDress>[]>(() => Generate(l))).Value;
+    private static Looks Dresses(LevelDefinition level) => Generated.GetValue(level, l => new Lazy<Looks>(() => Generate(l))).Value;
 
     /// <summary>The looks of the cities, then the tiles, in the level's order. Each depends on nothing but its own
     /// piece's data, so they are made side by side, the costly cities first.</summary>
-    private static Task<PieceDress>[] Generate(LevelDefinition level) =>
-    [
-        .. level.Cities.Select(city => Make(() =>
+    private static Looks Generate(LevelDefinition level)
+    {
+        Lazy<PieceDress>[] pieces =
+        [
+            .. level.Cities.Select(city => new Lazy<PieceDress>(() =>
+            {
+                var dress = CityDresser.Dress(city);
+                // The routes' outlines shaped the city's look; only the level check needs them again, and it sweeps
+                // them afresh. Kept, they would hold tens of megabytes for the whole run.
+                LevelRouteSweep.Forget(city);
+                return dress;
+            })),
+            .. level.Tiles.Select(tile => new Lazy<PieceDress>(() => TileDresser.Dress(tile))),
+        ];
+        // Four workers: enough for a four-core machine, and on a bigger one the pieces in the making (each with its
+        // building lists) do not all grow the heap at once. A failed look fails its showing, not the workers.
+        int next = -1;
+        var workers = Enumerable.Range(0, Math.Min(4, Environment.ProcessorCount)).Select(w => Task.Run(() =>
         {
-            var dress = CityDresser.Dress(city);
-            // The routes' outlines shaped the city's look; only the level check needs them again, and it sweeps
-            // them afresh. Kept, they would hold tens of megabytes for the whole run.
-            LevelRouteSweep.Forget(city);
-            return dress;
-        })),
-        .. level.Tiles.Select(tile => Make(() => TileDresser.Dress(tile))),
-    ];
+            for (int i = Interlocked.Increment(ref next); i < pieces.Length; i = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    _ = pieces[i].Value;
+                }
+                catch (Exception)
+                {
+                    // Kept by the piece's Lazy and thrown again where the piece is shown.
+                }
+            }
+        }));
+        return new Looks(pieces, Task.WhenAll(workers));
+    }
 
-    // Four at a time: enough for a four-core machine, and on a bigger one the pieces in the making (each with its
-    // building lists) do not all grow the heap at once.
-    private static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 4).ConcurrentScheduler;
-
-    private static Task<PieceDress> Make(Func<PieceDress> dress) =>
-        Task.Factory.StartNew(dress, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Makers);
-
-    private static void Install(WorldPiece piece, LevelScenery scenery, Task<PieceDress> dress, SceneryMaterials materials)
+    private static void Install(WorldPiece piece, LevelScenery scenery, Lazy<PieceDress> dress, SceneryMaterials materials)
     {
         // The dress draws the road and the ground itself; the plain surface stays only as what wheels roll on.
         foreach (var renderer in piece.meshes.SelectMany(o => o.GetComponents<MeshRenderer>())) renderer.Enabled = false;
@@ -81,7 +97,7 @@ public static class LevelDressing
             var turn = Quaternion.Conjugate(SceneryMesh.Yaw(anchor.Heading));
             frame.Transform.LocalRotation = turn;
             frame.Transform.LocalPosition = Vector3.Transform(-anchor.Position, turn);
-            Build(rt, frame.Transform, dress.GetAwaiter().GetResult(), materials, lights);
+            Build(rt, frame.Transform, dress.Value, materials, lights);
             return block;
         });
     }
