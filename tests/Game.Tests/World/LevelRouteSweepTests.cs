@@ -93,6 +93,7 @@ public class LevelRouteSweepTests
         });
     }
 
+    [Fact]
     public void Dressing_a_level_lets_go_of_its_city_routes()
     {
         var level = FixtureLevel.Load();
