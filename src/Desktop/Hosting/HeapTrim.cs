@@ -41,12 +41,13 @@ internal sealed class HeapTrim(Runtime runtime)
         ReleaseNative();
     }
 
-    /// <summary>In the background: finding the compiler's pages reads the process's whole memory map (10–25 ms).</summary>
-    private static void ReleaseNative() => Task.Run(() =>
+    /// <summary>On a thread of its own (finding the compiler's pages reads the process's whole memory map, 10–25 ms),
+    /// since at start the pool's threads are busy making the level's looks.</summary>
+    public static void ReleaseNative() => new Thread(() =>
     {
         NativeHeap.Trim();
         CodePages.Release(CodePages.ShaderCompiler);
-    });
+    }) { IsBackground = true, Name = "Native trim" }.Start();
 }
 
 /// <summary>The level's looks being made in the background (<see cref="Scenery.LevelDressing.Prepare"/>).</summary>
