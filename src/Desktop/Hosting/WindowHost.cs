@@ -48,8 +48,8 @@ internal sealed class WindowHost : IDisposable
             Log.Error("No window could be opened. Run under xvfb-run, or with --headless for no window.");
             return null;
         }
-        // Starting up, the GL driver's shader compiler ran through most of its code, which the start does not need
-        // again while the level loads.
+        // Starting up, the GL driver's shader compiler ran through much of its code, which the level's load does not
+        // need.
         HeapTrim.ReleaseNative();
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
