@@ -16,10 +16,12 @@ public class GpuMeshLayoutTests
         var mesh = b.Build("blocks");
         var cut = mesh.Chunks!;
 
-        var (order, indices) = GpuMesh.Regroup(mesh.VertexCount, cut);
+        var regrouped = cut.RegroupedIndices(mesh);
 
-        Assert.Equal(cut.Indices.Length, indices.Length);
-        for (int i = 0; i < indices.Length; i++) Assert.Equal(cut.Indices[i], order[indices[i]]);
+        var (order, indices) = GpuMesh.Regroup(mesh.VertexCount, cut.Chunks, regrouped);
+
+        Assert.Equal(regrouped.Length, indices.Length);
+        for (int i = 0; i < indices.Length; i++) Assert.Equal(regrouped[i], order[indices[i]]);
         int end = 0;
         foreach (var chunk in cut.Chunks)
         {

@@ -27,7 +27,7 @@ public class RenderScaleGovernorTests
     }
 
     [Fact]
-    public void Fast_frames_raise_the_scale_a_step_and_steady_ones_keep_it()
+    public void Half_a_minute_of_fast_frames_raises_the_scale_a_step_and_steady_ones_keep_it()
     {
         using var temp = new TempFolder();
         var preferences = new Preferences(new Application(temp.Path, "test"));
@@ -35,16 +35,34 @@ public class RenderScaleGovernorTests
         var governor = new RenderScaleGovernor(preferences);
 
         // 8 ms would grow to 12.5 ms with the pixels of 0.625: too close to the limit to try.
-        Frames(governor, 240, 8);
+        Frames(governor, 6_000, 8);
         Assert.Equal(0.5f, governor.Scale);
-        Frames(governor, 240, 7);
+        // One busy moment in the half minute starts the count again.
+        Frames(governor, 3_600, 7);
+        Frames(governor, 240, 14);
+        Frames(governor, 3_600, 7);
+        Assert.Equal(0.5f, governor.Scale);
+        Frames(governor, 1_200, 7);
         Assert.Equal(0.625f, governor.Scale);
         Frames(governor, 45, 40);
         Assert.Equal(0.5f, governor.Scale);
     }
 
+    /// <summary>Frames of <paramref name="ms"/> until the scale changes; returns how long that took.</summary>
+    private static double UntilChange(RenderScaleGovernor governor, double ms)
+    {
+        float start = governor.Scale;
+        double waited = 0;
+        while (governor.Scale == start && waited < 3_600_000)
+        {
+            governor.Observe(ms);
+            waited += ms;
+        }
+        return waited;
+    }
+
     [Fact]
-    public void A_scale_that_proved_too_slow_is_not_tried_again_until_the_next_scene()
+    public void A_scale_that_proved_too_slow_waits_a_minute_then_twice_as_long_after_each_failure_and_a_new_scene_forgets()
     {
         using var temp = new TempFolder();
         var preferences = new Preferences(new Application(temp.Path, "test"));
@@ -53,13 +71,52 @@ public class RenderScaleGovernorTests
 
         Frames(governor, 45, 18);
         Assert.Equal(0.625f, governor.Scale);
-        // A quiet stretch of road: room for 0.75 by the numbers, but it was too slow a moment ago.
-        Frames(governor, 2400, 6);
-        Assert.Equal(0.625f, governor.Scale);
-
-        governor.Restart();
-        Frames(governor, 240, 6);
+        // Then a quiet road: room for 0.75 by the numbers after half a minute, but it was too slow a moment ago.
+        Assert.InRange(UntilChange(governor, 6), 59_000, 61_000);
         Assert.Equal(0.75f, governor.Scale);
+
+        Frames(governor, 45, 18);
+        Assert.Equal(0.625f, governor.Scale);
+        Assert.InRange(UntilChange(governor, 6), 119_000, 121_000);
+
+        Frames(governor, 45, 18);
+        governor.Restart();
+        Assert.InRange(UntilChange(governor, 6), 30_000, 32_000);
+        Assert.Equal(0.75f, governor.Scale);
+    }
+
+    /// <summary>Drives for <paramref name="seconds"/>: each frame costs a fixed 4 ms (HUD, logic) and the scene's cost
+    /// at full scale, given by the time, times the share of pixels drawn. Returns the number of scale changes.</summary>
+    private static int Drive(RenderScaleGovernor governor, double seconds, Func<double, double> sceneAtFullScale)
+    {
+        int changes = 0;
+        float last = governor.Scale;
+        for (double t = 0; t < seconds * 1000;)
+        {
+            double ms = 4 + sceneAtFullScale(t / 1000) * governor.Scale * governor.Scale;
+            governor.Observe(ms);
+            t += ms;
+            if (governor.Scale != last) changes++;
+            last = governor.Scale;
+        }
+        return changes;
+    }
+
+    [Theory]
+    // A busy city start, then open road for good: down to 0.5, back up a step every half minute as far as fits.
+    [InlineData("city then road", 4, 0.875f)]
+    // Busy and quiet stretches of 20 s each: down once and kept there, not up and down at every stretch.
+    [InlineData("alternating", 1, 0.5f)]
+    public void Over_a_five_minute_drive_the_scale_follows_the_road_without_swinging(string road, int changes, float end)
+    {
+        using var temp = new TempFolder();
+        var governor = new RenderScaleGovernor(new Preferences(new Application(temp.Path, "test")));
+        Func<double, double> scene = road == "city then road"
+            ? t => t < 30 ? 36 : 8
+            : t => (int)(t / 20) % 2 == 0 ? 36 : 8;
+
+        Assert.Equal(changes, Drive(governor, 300, scene));
+        Assert.Equal(end, governor.Scale);
     }
 
     [Theory]

@@ -6,13 +6,17 @@ namespace AlpineHaul.Desktop.Hosting;
 /// <summary>Gives the memory the collector keeps in reserve back to the system at the two moments when most of it has
 /// just turned to garbage: after the frame in which a scene was loaded (building a scene leaves tens of megabytes of
 /// it), and once the level's looks, made in the background at start, are all done. Without it the heap stays at its
-/// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.</summary>
+/// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.
+/// The native side goes back too, then and whenever the scene's render scale changes (the GL driver then compiles
+/// its shaders again for the new target): the C heap's free pages and the driver's compiler code.</summary>
 internal sealed class HeapTrim(Runtime runtime)
 {
     private string? _scene;
     private Task? _looks = runtime.FindService<PendingLooks>()?.Made;
+    private float _renderScale = float.NaN;
 
-    public void AfterFrame()
+    /// <summary>Call after each frame with the scale that frame's scene was drawn at.</summary>
+    public void AfterFrame(float renderScale)
     {
         bool due = false;
         if (runtime.Scenes.ActiveScene != _scene)
@@ -26,13 +30,23 @@ internal sealed class HeapTrim(Runtime runtime)
             due = true;
         }
         if (due) Compact();
+        else if (renderScale != _renderScale && !float.IsNaN(_renderScale)) ReleaseNative();
+        _renderScale = renderScale;
     }
 
     public static void Compact()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ReleaseNative();
     }
+
+    /// <summary>In the background: finding the compiler's pages reads the process's whole memory map (10–25 ms).</summary>
+    private static void ReleaseNative() => Task.Run(() =>
+    {
+        NativeHeap.Trim();
+        CodePages.Release(CodePages.ShaderCompiler);
+    });
 }
 
 /// <summary>The level's looks being made in the background (<see cref="Scenery.LevelDressing.Prepare"/>).</summary>

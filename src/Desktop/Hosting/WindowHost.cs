@@ -88,7 +88,7 @@ internal sealed class WindowHost : IDisposable
                 last = now;
                 _runtime.Frame(dt);
                 stats?.End(_runtime, _renderer);
-                trim.AfterFrame();
+                trim.AfterFrame(_renderer.LastTimings.Scale);
                 done++;
                 if (lastFrame) break;
             }

@@ -28,6 +28,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private RenderTexture2D _target;
     private long _lastFrameStart;
     private bool _drawnOnce;
+    private bool _stretchBuilt;
 
     public DesktopRenderer(Runtime runtime, RenderScaleGovernor scale)
     {
@@ -84,7 +85,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         var camera = _runtime.MainCamera;
         bool scaled = scale < 1f && camera is not null;
-        if (scaled) Raylib.BeginTextureMode(Target(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))));
+        if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
+        else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
         if (sceneChanged) _drawer.Prepare(settings.FogMode);
         Raylib.ClearBackground(clear);
         if (camera is not null)
@@ -95,7 +97,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         if (scaled)
         {
             Raylib.EndTextureMode();
-            StretchTargetOverWindow(width, height);
+            Stretch(_target, _target.Texture.Width, _target.Texture.Height, width, height);
         }
         long sceneDone = Stopwatch.GetTimestamp();
         foreach (var overlay in Overlays) overlay.Draw();
@@ -125,12 +127,26 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
 
-    private void StretchTargetOverWindow(int width, int height)
+    private void Stretch(RenderTexture2D source, int sourceWidth, int sourceHeight, int width, int height)
     {
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, _target.Texture.Width, _target.Texture.Height, 0, 0, width, height, ColorBufferBit);
+        BlitFramebuffer(0, 0, sourceWidth, sourceHeight, 0, 0, width, height, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        _stretchBuilt = true;
+    }
+
+    private static int Scaled(int size, float scale) => Math.Max(1, (int)(size * scale));
+
+    /// <summary>The driver builds its code for a stretch the first time one is drawn: one frame of 35–85 ms, the
+    /// worst of a drive when the scale first dropped in it. The second frame of the run, still part of the start,
+    /// stretches one pixel of a target of the lowest scale's size onto a corner of the window, which the scene then
+    /// covers.</summary>
+    private void BuildStretch(int width, int height)
+    {
+        var source = Raylib.LoadRenderTexture(Scaled(width, RenderScaleGovernor.Lowest), Scaled(height, RenderScaleGovernor.Lowest));
+        Stretch(source, 1, 1, 2, 2);
+        Raylib.UnloadRenderTexture(source);
     }
 
     /// <summary>The offscreen target of a scaled scene, made again when the window or the scale changes size.</summary>

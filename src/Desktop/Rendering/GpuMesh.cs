@@ -24,24 +24,24 @@ internal sealed unsafe class GpuMesh : IDisposable
         // only its own vertices.
         var cut = mesh.Chunks;
         _chunks = cut is null ? [] : cut.Chunks.ToArray();
-        var (order, indices) = cut is null ? (null, mesh.Indices.ToArray()) : Regroup(mesh.VertexCount, cut);
+        var (order, indices) = cut is null ? (null, mesh.Indices.ToArray()) : Regroup(mesh.VertexCount, cut.Chunks, cut.RegroupedIndices(mesh));
         int vertices = order?.Length ?? mesh.VertexCount;
         _indexed = vertices <= MaxIndexedVertices;
         var picks = _indexed ? order : indices;
         var positions = Pick(mesh.Positions, picks);
         var normals = Pick(mesh.Normals, picks);
-        var uvs = Pick(mesh.Uvs, picks);
-        var colors = ToBytes(Pick(mesh.Colors, picks));
+        var colors = Pick(mesh.Colors, picks);
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         var buffers = new List<uint>
         {
             Attribute(positions, ShaderSources.PositionLocation, 3, Rlgl.FLOAT, normalized: false),
-            Attribute(uvs, ShaderSources.TexCoordLocation, 2, Rlgl.FLOAT, normalized: false),
             Attribute(normals, ShaderSources.NormalLocation, 3, Rlgl.FLOAT, normalized: false),
             Attribute(colors, ShaderSources.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true),
         };
+        // A mesh without texture coordinates is drawn only with untextured materials, which never read them.
+        if (mesh.HasUvs) buffers.Add(Attribute(Pick(mesh.Uvs, picks), ShaderSources.TexCoordLocation, 2, Rlgl.FLOAT, normalized: false));
         if (_indexed)
         {
             var shorts = new ushort[indices.Length];
@@ -58,7 +58,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         _buffers = buffers.ToArray();
-        ByteSize = positions.Length * (12 + 8 + 12 + 4) + (_indexed ? _count * 2 : 0);
+        ByteSize = positions.Length * (12 + 12 + 4 + (mesh.HasUvs ? 8 : 0)) + (_indexed ? _count * 2 : 0);
     }
 
     public long ByteSize { get; }
@@ -106,18 +106,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>New vertices in the order the chunks use them (a vertex shared by two chunks is copied into both),
     /// and the indices into them; each chunk's run of indices stays where it was.</summary>
-    internal static (int[] Order, int[] Indices) Regroup(int vertexCount, MeshChunks cut)
+    internal static (int[] Order, int[] Indices) Regroup(int vertexCount, IReadOnlyList<MeshChunk> chunks, int[] regrouped)
     {
         var order = new List<int>(vertexCount + vertexCount / 4);
-        var indices = new int[cut.Indices.Length];
+        var indices = new int[regrouped.Length];
         var slot = new int[vertexCount];
         var owner = new int[vertexCount];
-        for (int c = 0; c < cut.Chunks.Count; c++)
+        for (int c = 0; c < chunks.Count; c++)
         {
-            var chunk = cut.Chunks[c];
+            var chunk = chunks[c];
             for (int i = chunk.FirstIndex; i < chunk.FirstIndex + chunk.IndexCount; i++)
             {
-                int v = cut.Indices[i];
+                int v = regrouped[i];
                 if (owner[v] != c + 1)
                 {
                     owner[v] = c + 1;
@@ -129,17 +129,4 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         return (order.ToArray(), indices);
     }
-
-    private static uint[] ToBytes(AlpineHaul.Engine.Color[] colors)
-    {
-        var packed = new uint[colors.Length];
-        for (int i = 0; i < colors.Length; i++)
-        {
-            var c = colors[i];
-            packed[i] = Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
-        }
-        return packed;
-    }
-
-    private static byte Byte(float v) => (byte)MathF.Round(MathX.Clamp01(v) * 255f);
 }

@@ -4,10 +4,11 @@ using AlpineHaul.Hud;
 namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When frames run slower
-/// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels);
-/// with room to spare it raises it a step, but never back to a scale that proved too slow in this scene, so it
-/// does not swing between two scales as the view gets busier and quieter. The choice is kept in the preferences,
-/// so the next run starts there.</summary>
+/// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels).
+/// It raises the scale a step only after half a minute in which the bigger picture would have fitted all along, so
+/// a road that turns busy and quiet by turns keeps one scale; and a scale that proved too slow is left alone for a
+/// minute, twice as long after each new failure, so it is tried again once the road is quiet for good but never
+/// swings back and forth. The choice is kept in the preferences, so the next run starts there.</summary>
 internal sealed class RenderScaleGovernor
 {
     public const string PreferenceKey = RenderScaleSetting.ScaleKey;
@@ -21,11 +22,19 @@ internal sealed class RenderScaleGovernor
     private const double Target = 13.0;
     private const int LowerWindow = 45;
     private const int RaiseWindow = 240;
+    // Times in milliseconds of frames seen: how long the bigger picture must have fitted before a step up, and how
+    // long a scale found too slow is left alone the first time.
+    private const double QuietSpell = 30_000;
+    private const double FirstHold = 60_000;
+    private const int Levels = 5;
 
     private readonly Preferences? _preferences;
     private readonly double[] _window = new double[RaiseWindow];
+    private readonly double[] _blockedUntil = new double[Levels];
+    private readonly int[] _failures = new int[Levels];
     private int _filled;
-    private float _ceiling = 1f;
+    private double _clock;
+    private double _quiet;
 
     /// <summary>A fixed scale (<paramref name="preferences"/> null) or one chosen as frames go and kept there.</summary>
     public RenderScaleGovernor(Preferences? preferences, float fixedScale = 1f)
@@ -43,7 +52,9 @@ internal sealed class RenderScaleGovernor
     public void Restart()
     {
         _filled = 0;
-        _ceiling = 1f;
+        _quiet = 0;
+        Array.Clear(_blockedUntil);
+        Array.Clear(_failures);
     }
 
     /// <summary>Called once per frame with the length of the last whole frame.</summary>
@@ -55,8 +66,10 @@ internal sealed class RenderScaleGovernor
         {
             Scale = Clamp(_preferences.GetFloat(PreferenceKey, 1f));
             _filled = 0;
+            _quiet = 0;
             return;
         }
+        _clock += frameMilliseconds;
         _window[_filled % RaiseWindow] = frameMilliseconds;
         _filled++;
         if (_filled == LowerWindow && Scale > Lowest)
@@ -71,27 +84,45 @@ internal sealed class RenderScaleGovernor
             }
         }
         if (_filled < RaiseWindow) return;
+        _filled = 0;
         double longMedian = Median(RaiseWindow);
         float up = Scale + Step;
-        if (longMedian > LowerAbove && Scale > Lowest) Lower(Scale - Step);
-        else if (up <= _ceiling && longMedian * (up / Scale) * (up / Scale) < RaiseBelow) Change(up);
-        else _filled = 0;
+        if (longMedian > LowerAbove && Scale > Lowest)
+        {
+            Lower(Scale - Step);
+            return;
+        }
+        bool fits = up <= 1f && longMedian * (up / Scale) * (up / Scale) < RaiseBelow;
+        _quiet = fits ? _quiet + Sum(RaiseWindow) : 0;
+        if (fits && _quiet >= QuietSpell && _clock >= _blockedUntil[Level(up)]) Change(up);
     }
 
     private void Lower(float scale)
     {
-        _ceiling = MathF.Min(_ceiling, Scale - Step);
+        int slow = Level(Scale);
+        _blockedUntil[slow] = _clock + FirstHold * (1 << Math.Min(_failures[slow], 8));
+        _failures[slow]++;
         Change(scale);
     }
+
+    private static int Level(float scale) => Math.Clamp((int)MathF.Round((scale - Lowest) / Step), 0, Levels - 1);
 
     private void Change(float scale)
     {
         _filled = 0;
+        _quiet = 0;
         scale = Clamp(scale);
         if (scale == Scale) return;
         Scale = scale;
         _preferences?.SetFloat(PreferenceKey, scale);
         Log.Info($"3D scene drawn at {scale * 100:F1} % of the window's resolution");
+    }
+
+    private double Sum(int count)
+    {
+        double sum = 0;
+        foreach (double ms in _window.AsSpan(0, count)) sum += ms;
+        return sum;
     }
 
     private double Median(int count)

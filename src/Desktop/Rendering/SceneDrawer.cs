@@ -34,7 +34,8 @@ internal sealed class SceneDrawer : IDisposable
         var skyPlacement = SkyDome.Placement(queue.Eye);
         int skyOffset = withSky ? _stream.Add(new ReadOnlySpan<Matrix4x4>(in skyPlacement)) : 0;
         _offsets.Clear();
-        foreach (var batch in queue.Batches) _offsets.Add(_stream.Add(batch.Transforms));
+        var batches = queue.Batches;
+        for (int i = 0; i < batches.Count; i++) _offsets.Add(_stream.Add(batches[i].Transforms));
         _stream.Upload();
 
         var viewProjection = queue.ViewProjection;

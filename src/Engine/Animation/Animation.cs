@@ -59,8 +59,10 @@ public sealed class Animation : Component
 
     private void Apply(AnimationClip clip, float time)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (Target(track) is not { } target) continue;
             var value = track.Sample(time);
             switch (track.Property)

@@ -36,20 +36,33 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.AllLayers, bool includeTriggers = true)
     {
         var result = new List<RaycastHit>();
-        if (!BeginRay(origin, ref direction, maxDistance, layerMask, includeTriggers, collect: true)) return result;
+        RaycastAll(origin, direction, maxDistance, result, layerMask, includeTriggers);
+        return result;
+    }
+
+    /// <summary>Adds every collider along the ray to <paramref name="results"/>, nearest first, each once; returns
+    /// how many it added. For queries made every step, with a list kept between them.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
+        int layerMask = Physics.AllLayers, bool includeTriggers = true)
+    {
+        if (!BeginRay(origin, ref direction, maxDistance, layerMask, includeTriggers, collect: true)) return 0;
+        int before = results.Count;
         _rayHits.Clear();
         _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out _, out _, out _);
         // A mesh can be met on several triangles; keep the nearest meeting per collider.
         foreach (var h in _rayHits)
         {
-            int same = result.FindIndex(r => ReferenceEquals(r.Collider, h.Collider));
-            if (same < 0) result.Add(h);
-            else if (h.Distance < result[same].Distance) result[same] = h;
+            int same = before;
+            while (same < results.Count && !ReferenceEquals(results[same].Collider, h.Collider)) same++;
+            if (same == results.Count) results.Add(h);
+            else if (h.Distance < results[same].Distance) results[same] = h;
         }
         _rayHits.Clear();
-        result.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return result;
+        results.Sort(before, results.Count - before, NearestFirst);
+        return results.Count - before;
     }
+
+    private static readonly Comparer<RaycastHit> NearestFirst = Comparer<RaycastHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
 
     private bool BeginRay(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, bool collect)
     {

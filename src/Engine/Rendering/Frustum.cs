@@ -1,13 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace AlpineHaul.Engine;
 
-/// <summary>The six planes of a camera's view volume, normals pointing inwards.</summary>
+/// <summary>The six planes of a camera's view volume, normals pointing inwards; held inline, so a frame's frustum
+/// is no garbage.</summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] _planes;
+    private readonly Planes _planes;
 
-    private Frustum(Plane[] planes) => _planes = planes;
+    private Frustum(in Planes planes) => _planes = planes;
+
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Plane _first;
+    }
 
     /// <summary>Planes of a view · projection matrix in the row-vector convention with OpenGL clip space.</summary>
     public static Frustum FromViewProjection(Matrix4x4 m)
@@ -16,12 +24,14 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        return new Frustum(
-        [
-            ToPlane(c4 + c1), ToPlane(c4 - c1),
-            ToPlane(c4 + c2), ToPlane(c4 - c2),
-            ToPlane(c4 + c3), ToPlane(c4 - c3),
-        ]);
+        var planes = new Planes();
+        planes[0] = ToPlane(c4 + c1);
+        planes[1] = ToPlane(c4 - c1);
+        planes[2] = ToPlane(c4 + c2);
+        planes[3] = ToPlane(c4 - c2);
+        planes[4] = ToPlane(c4 + c3);
+        planes[5] = ToPlane(c4 - c3);
+        return new Frustum(planes);
     }
 
     /// <summary>False only when the box lies wholly outside one plane; boxes near a corner may pass.</summary>

@@ -4,17 +4,32 @@ namespace AlpineHaul.Engine;
 
 /// <summary>Builds low-poly meshes from parts. Every face gets its own vertices and a flat normal, so the result
 /// is flat shaded. <see cref="Color"/> and <see cref="Transform"/> apply to the parts added after they are set.
-/// Faces are wound counter-clockwise seen from outside; a mirroring transform keeps them facing out.</summary>
+/// Faces are wound counter-clockwise seen from outside; a mirroring transform keeps them facing out. Texture
+/// coordinates reach the mesh only with <see cref="WithUvs"/>.</summary>
 public sealed partial class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<uint> _colors = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
+    private Color _color = Color.White;
+    private uint _packedColor = Mesh.PackColor(Color.White);
 
     /// <summary>Vertex colour of the parts added next.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _packedColor = Mesh.PackColor(value);
+        }
+    }
+
+    /// <summary>Keeps texture coordinates in the mesh. Only meshes drawn with a textured material need them; the
+    /// rest leave them out and are a sixth smaller.</summary>
+    public bool WithUvs { get; init; }
 
     /// <summary>Placement of the parts added next, in the mesh's own space (row-vector convention, as Transform).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
@@ -110,7 +125,11 @@ public sealed partial class MeshBuilder
             _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
         }
         foreach (var c in mesh.Colors) _colors.Add(c);
-        foreach (var uv in mesh.Uvs) _uvs.Add(uv);
+        if (WithUvs)
+        {
+            if (mesh.HasUvs) _uvs.AddRange(mesh.Uvs);
+            else _uvs.AddRange(new Vector2[mesh.VertexCount]);
+        }
         var indices = mesh.Indices;
         bool mirrors = Mirrors;
         for (int i = 0; i < indices.Length; i += 3)
@@ -123,7 +142,7 @@ public sealed partial class MeshBuilder
     }
 
     public Mesh Build(string name) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray(), _indices.ToArray());
+        new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), WithUvs ? _uvs.ToArray() : null, _indices.ToArray());
 
     private bool Mirrors => Transform.GetDeterminant() < 0f;
 
@@ -131,7 +150,7 @@ public sealed partial class MeshBuilder
     {
         _positions.Add(position);
         _normals.Add(normal);
-        _colors.Add(Color);
-        _uvs.Add(uv);
+        _colors.Add(_packedColor);
+        if (WithUvs) _uvs.Add(uv);
     }
 }

@@ -17,17 +17,33 @@ public sealed class MeshChunks
     public const int MaxChunks = 64;
 
     private readonly MeshChunk[] _chunks;
+    private readonly Grid _grid;
 
-    private MeshChunks(MeshChunk[] chunks, int[] indices)
+    private MeshChunks(MeshChunk[] chunks, Grid grid)
     {
         _chunks = chunks;
-        Indices = indices;
+        _grid = grid;
     }
 
     public IReadOnlyList<MeshChunk> Chunks => _chunks;
 
-    /// <summary>The mesh's triangles (indices into its own vertices) regrouped chunk by chunk.</summary>
-    public int[] Indices { get; }
+    /// <summary>The mesh's triangles (indices into its own vertices) regrouped chunk by chunk, made afresh for each
+    /// upload: kept, they would double the indices of every big mesh for the whole run.</summary>
+    public int[] RegroupedIndices(Mesh mesh)
+    {
+        var indices = mesh.Indices;
+        var cellOf = _grid.CellOf(mesh);
+        var next = _grid.Starts(cellOf);
+        var regrouped = new int[indices.Length];
+        for (int t = 0; t < cellOf.Length; t++)
+        {
+            int k = next[cellOf[t]]++;
+            regrouped[3 * k] = indices[3 * t];
+            regrouped[3 * k + 1] = indices[3 * t + 1];
+            regrouped[3 * k + 2] = indices[3 * t + 2];
+        }
+        return regrouped;
+    }
 
     /// <summary>The chunks of <paramref name="mesh"/>, or null when it is small enough to draw whole.</summary>
     public static MeshChunks? Cut(Mesh mesh)
@@ -36,56 +52,72 @@ public sealed class MeshChunks
         if (mesh.TriangleCount < MinTriangles || MathF.Max(size.X, size.Z) < MinSize) return null;
         float cell = CellSize;
         while (Cells(size.X, cell) * Cells(size.Z, cell) > MaxChunks) cell *= 1.25f;
-        int columns = Cells(size.X, cell), rows = Cells(size.Z, cell);
-        if (columns * rows < 2) return null;
+        var grid = new Grid(mesh.Bounds.Min, cell, Cells(size.X, cell), Cells(size.Z, cell));
+        if (grid.Count < 2) return null;
 
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        var min = mesh.Bounds.Min;
-        int triangles = mesh.TriangleCount;
-        var cellOf = new int[triangles];
-        var counts = new int[columns * rows];
-        for (int t = 0; t < triangles; t++)
+        var cellOf = grid.CellOf(mesh);
+        var starts = grid.Starts(cellOf);
+        var low = new Vector3[grid.Count];
+        var high = new Vector3[grid.Count];
+        var counts = new int[grid.Count];
+        Array.Fill(low, new Vector3(float.PositiveInfinity));
+        Array.Fill(high, new Vector3(float.NegativeInfinity));
+        for (int t = 0; t < cellOf.Length; t++)
         {
-            var centre = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
-            int x = Math.Clamp((int)((centre.X - min.X) / cell), 0, columns - 1);
-            int z = Math.Clamp((int)((centre.Z - min.Z) / cell), 0, rows - 1);
-            // Squares along the mesh's longer side are numbered one after the other, so the squares a camera sees
-            // ahead along a road follow each other in the index order and can be drawn as one run.
-            counts[cellOf[t] = columns >= rows ? z * columns + x : x * rows + z]++;
-        }
-
-        var starts = new int[counts.Length];
-        for (int c = 1; c < counts.Length; c++) starts[c] = starts[c - 1] + counts[c - 1];
-        var order = new int[triangles];
-        var next = (int[])starts.Clone();
-        for (int t = 0; t < triangles; t++) order[next[cellOf[t]]++] = t;
-
-        var regrouped = new int[indices.Length];
-        var chunks = new List<MeshChunk>();
-        for (int c = 0; c < counts.Length; c++)
-        {
-            if (counts[c] == 0) continue;
-            var low = new Vector3(float.PositiveInfinity);
-            var high = new Vector3(float.NegativeInfinity);
-            for (int k = starts[c]; k < starts[c] + counts[c]; k++)
+            int c = cellOf[t];
+            counts[c]++;
+            for (int j = 0; j < 3; j++)
             {
-                int t = order[k];
-                for (int j = 0; j < 3; j++)
-                {
-                    int v = indices[3 * t + j];
-                    regrouped[3 * k + j] = v;
-                    low = Vector3.Min(low, positions[v]);
-                    high = Vector3.Max(high, positions[v]);
-                }
+                var p = positions[indices[3 * t + j]];
+                low[c] = Vector3.Min(low[c], p);
+                high[c] = Vector3.Max(high[c], p);
             }
-            chunks.Add(new MeshChunk(new Bounds(low, high), 3 * starts[c], 3 * counts[c]));
         }
-        return chunks.Count < 2 ? null : new MeshChunks(chunks.ToArray(), regrouped);
+        var chunks = new List<MeshChunk>();
+        for (int c = 0; c < grid.Count; c++)
+        {
+            if (counts[c] > 0) chunks.Add(new MeshChunk(new Bounds(low[c], high[c]), 3 * starts[c], 3 * counts[c]));
+        }
+        return chunks.Count < 2 ? null : new MeshChunks(chunks.ToArray(), grid);
+    }
+
+    /// <summary>The squares laid over a mesh's ground plan.</summary>
+    private readonly record struct Grid(Vector3 Min, float Cell, int Columns, int Rows)
+    {
+        public int Count => Columns * Rows;
+
+        /// <summary>The square each triangle's centre falls in.</summary>
+        public int[] CellOf(Mesh mesh)
+        {
+            var positions = mesh.Positions;
+            var indices = mesh.Indices;
+            var cellOf = new int[mesh.TriangleCount];
+            for (int t = 0; t < cellOf.Length; t++)
+            {
+                var centre = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
+                int x = Math.Clamp((int)((centre.X - Min.X) / Cell), 0, Columns - 1);
+                int z = Math.Clamp((int)((centre.Z - Min.Z) / Cell), 0, Rows - 1);
+                // Squares along the mesh's longer side are numbered one after the other, so the squares a camera
+                // sees ahead along a road follow each other in the index order and can be drawn as one run.
+                cellOf[t] = Columns >= Rows ? z * Columns + x : x * Rows + z;
+            }
+            return cellOf;
+        }
+
+        /// <summary>Where each square's run of triangles starts, squares in order.</summary>
+        public int[] Starts(int[] cellOf)
+        {
+            var starts = new int[Count];
+            foreach (int c in cellOf) starts[c]++;
+            for (int c = 0, sum = 0; c < starts.Length; c++) (starts[c], sum) = (sum, sum + starts[c]);
+            return starts;
+        }
     }
 
     private static int Cells(float extent, float cell) => Math.Max(1, (int)MathF.Ceiling(extent / cell));
 }
 
-/// <summary>One square of a cut mesh: its bounds in mesh space and its run of <see cref="MeshChunks.Indices"/>.</summary>
+/// <summary>One square of a cut mesh: its bounds in mesh space and its run of <see cref="MeshChunks.RegroupedIndices"/>.</summary>
 public readonly record struct MeshChunk(Bounds Bounds, int FirstIndex, int IndexCount);

@@ -45,7 +45,9 @@ public sealed class RenderQueue
     {
         Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
         _maxDistanceSquared = maxDistance * maxDistance;
-        foreach (var r in world.Renderers) Offer(r, cull: true);
+        // Indexed loops: a list seen through its interface hands out an enumerator to collect, every frame.
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++) Offer(renderers[i], cull: true);
         ChooseLights(world.Lights);
         MaskLights();
         Finish();
@@ -230,8 +232,9 @@ public sealed class RenderQueue
         Sun = null;
         float sunStrength = 0f;
         _candidates.Clear();
-        foreach (var light in lights)
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Intensity <= 0f) continue;
             if (light.Type == LightType.Directional)
             {

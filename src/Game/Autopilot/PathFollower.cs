@@ -209,8 +209,10 @@ internal sealed class PathFollower
     {
         float sum = 0f;
         int n = 0;
-        foreach (var wheel in v.Wheels)
+        var wheels = v.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             if (wheel.steered != steered) continue;
             sum += wheel.Transform.LocalPosition.Z;
             n++;

@@ -62,21 +62,28 @@ internal static class TrafficGap
         float half = box is not null ? box.Size.Z / 2f : 2.5f;
         float halfWidth = box is not null ? box.Size.X / 2f : 1f;
         // Waiting for the truck, the car is passed unless it stands in the way with its middle.
-        var places = ai.HeldByTruck
-            ? [t.Position]
-            : new[] { -half, 0f, half }.Concat(Foresight.Select(seconds => half + ai.speed * seconds)).Select(d => t.Position + t.Forward * d);
         bool inWay = false;
-        foreach (var p in places)
+        if (ai.HeldByTruck) inWay = InWay(path, along, t.Position, halfWidth, ref gap);
+        else
         {
-            var (s, offset) = path.Project(p, along, LookAhead);
-            if (s <= along || s - along > LookAhead || offset > WayHalfWidth + halfWidth) continue;
-            inWay = true;
-            gap = MathF.Min(gap, s - along);
+            var position = t.Position;
+            var forward = t.Forward;
+            foreach (float d in (ReadOnlySpan<float>)[-half, 0f, half]) inWay |= InWay(path, along, position + forward * d, halfWidth, ref gap);
+            foreach (float seconds in Foresight) inWay |= InWay(path, along, position + forward * (half + ai.speed * seconds), halfWidth, ref gap);
         }
         if (!inWay) return true;
         var ahead = path.PointAt(gap + along + 2f) - path.PointAt(gap + along);
         speedAlong = ahead.LengthSquared() < 1e-6f ? 0f : ai.speed * Vector3.Dot(LaneGraph.Flat(t.Forward), Vector3.Normalize(ahead));
         speedAlong = MathF.Max(0f, speedAlong);
         return false;
+    }
+
+    /// <summary>Whether a place of a car lies in the truck's way ahead; the gap to it, if nearer, goes to <paramref name="gap"/>.</summary>
+    private static bool InWay(LanePath path, float along, Vector3 place, float halfWidth, ref float gap)
+    {
+        var (s, offset) = path.Project(place, along, LookAhead);
+        if (s <= along || s - along > LookAhead || offset > WayHalfWidth + halfWidth) return false;
+        gap = MathF.Min(gap, s - along);
+        return true;
     }
 }

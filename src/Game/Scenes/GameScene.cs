@@ -52,6 +52,7 @@ public static partial class GameScene
 
         var world = LevelBuilder.Build(runtime, level);
         world.Master.showGradually = true;
+        world.Master.layOutAroundStart = true;
         CityWalkers.Add(runtime, world, level);
         Backdrop.Create(runtime, LevelDressing.Apply(world, level));
         var sun = AddSky(runtime);

@@ -32,7 +32,7 @@ internal static class ShowcaseLandscape
         for (int p = 0; p < pieces; p++)
         {
             var path = RoadPath(RoadLength / 2f - p * RoadLength / pieces, RoadLength / pieces);
-            var road = new MeshBuilder().AddExtrusion([new Vector2(-RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth, 0.06f)], path, Vector3.UnitY, uvLength: 8f);
+            var road = new MeshBuilder { WithUvs = true }.AddExtrusion([new Vector2(-RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth, 0.06f)], path, Vector3.UnitY, uvLength: 8f);
             var shoulders = new MeshBuilder { Color = new Color(0.46f, 0.43f, 0.38f) };
             shoulders.AddExtrusion([new Vector2(-RoadHalfWidth - 1.6f, -0.05f), new Vector2(-RoadHalfWidth, 0.06f)], path, Vector3.UnitY);
             shoulders.AddExtrusion([new Vector2(RoadHalfWidth, 0.06f), new Vector2(RoadHalfWidth + 1.6f, -0.05f)], path, Vector3.UnitY);

@@ -54,6 +54,7 @@ public sealed class AI : Component
     internal float defSpeed;
     internal bool waitForMove;
     private Animation? _animation;
+    private Func<Collider, bool>? _senses;
 
     /// <summary>The default speed the car returns to after a slowdown.</summary>
     public float DefaultSpeed => defSpeed;
@@ -143,7 +144,7 @@ public sealed class AI : Component
     }
 
     private SceneObject? SenseAlong(Vector3 from, Vector3 direction) =>
-        Runtime.Physics().SphereCast(from, SenseRadius, direction, SenseRange, out var hit, SenseMask, includeTriggers: false, accept: Senses)
+        Runtime.Physics().SphereCast(from, SenseRadius, direction, SenseRange, out var hit, SenseMask, includeTriggers: false, accept: _senses ??= Senses)
             ? hit.Collider.SceneObject : null;
 
     private bool Senses(Collider c)

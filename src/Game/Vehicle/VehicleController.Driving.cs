@@ -29,7 +29,7 @@ public sealed partial class VehicleController
 
         SteerAngle = MathX.MoveTowards(SteerAngle, Input.Steer * SteerLock(MathF.Abs(forwardSpeed)), steerRate * dt);
         var command = new WheelCommand(driveForce, brakePedal, Input.Handbrake, SteerAngle);
-        _wheels.Step(command, tyres, IsOwnBody, dt);
+        _wheels.Step(command, tyres, _isOwnBody ??= IsOwnBody, dt);
         Trailer?.Follow(brakePedal, Input.Handbrake);
 
         Vector3 velocity = body.Velocity;

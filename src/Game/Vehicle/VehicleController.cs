@@ -65,6 +65,7 @@ public sealed partial class VehicleController : Component
 
     private RigidBody? _body;
     private WheelSet? _wheels;
+    private Func<RigidBody?, bool>? _isOwnBody;
     private VehicleTrailer? _trailer;
     private float _reverseTimer;
     private long _fixedSteps;

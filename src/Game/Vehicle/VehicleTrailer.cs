@@ -28,6 +28,7 @@ public sealed class VehicleTrailer : Component
 
     private RigidBody? _body;
     private WheelSet? _wheels;
+    private Func<RigidBody?, bool>? _isOwnBody;
     private BallSocketJoint? _joint;
     private float _brake;
     private bool _handbrake;
@@ -110,7 +111,7 @@ public sealed class VehicleTrailer : Component
         // Uncoupled, the trailer's spring brakes hold it.
         float brake = Tractor is null ? 1f : _brake;
         var command = new WheelCommand(0f, brake, _handbrake, 0f);
-        _wheels.Step(command, tyres, b => b is not null && (ReferenceEquals(b, _body) || ReferenceEquals(b, Tractor?.Body)), Time.DeltaTime);
+        _wheels.Step(command, tyres, _isOwnBody ??= b => b is not null && (ReferenceEquals(b, _body) || ReferenceEquals(b, Tractor?.Body)), Time.DeltaTime);
         if (Tractor is not null) ArticulationStop(Tractor.Body);
     }
 

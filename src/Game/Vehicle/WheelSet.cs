@@ -13,6 +13,7 @@ internal sealed class WheelSet
     private readonly RigidBody _body;
     private readonly VehicleWheel[] _wheels;
     private readonly (VehicleWheel Left, VehicleWheel Right)[] _axles;
+    private readonly List<RaycastHit> _hits = new();
 
     public WheelSet(RigidBody body)
     {
@@ -44,7 +45,11 @@ internal sealed class WheelSet
         foreach (var wheel in _wheels) Sense(wheel, physics, up, isOwnBody);
         ApplyAntiRoll(tyres, up);
 
-        int drivenOnGround = _wheels.Count(w => w.driven && w.IsGrounded);
+        int drivenOnGround = 0;
+        foreach (var wheel in _wheels)
+        {
+            if (wheel.driven && wheel.IsGrounded) drivenOnGround++;
+        }
         float massShare = _body.Mass / _wheels.Length;
         Vector3 centre = _body.Transform.TransformPoint(_body.CenterOfMass);
         foreach (var wheel in _wheels)
@@ -61,7 +66,9 @@ internal sealed class WheelSet
         float reach = wheel.suspensionTravel + wheel.radius;
         wheel.IsGrounded = false;
         wheel.Ground = null;
-        foreach (var hit in physics.RaycastAll(origin, -up, reach, includeTriggers: false))
+        _hits.Clear();
+        physics.RaycastAll(origin, -up, reach, _hits, includeTriggers: false);
+        foreach (var hit in _hits)
         {
             if (isOwnBody(hit.Collider.AttachedBody)) continue;
             wheel.IsGrounded = true;

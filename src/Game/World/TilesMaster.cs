@@ -33,9 +33,15 @@ public sealed class TilesMaster : Component, ISingleton
     /// order they were laid out, from the frame after the re-lay: a whole road or city at once makes a long frame.</summary>
     public bool showGradually;
 
-    // The piece the world was last laid out for: the truck and its trailer both enter it, and the second entry
-    // finds the world already laid out.
+    /// <summary>The start is laid out together with what the truck's first entry into it would lay out, whole: in a
+    /// drive that belongs to the scene's start, a long frame anyway, rather than to the first driven frames.</summary>
+    public bool layOutAroundStart;
+
+    // The piece the world was last laid out for, and the one the truck last entered: the truck and its trailer both
+    // enter it, and the second entry finds the world already laid out. At the start the world is laid out for a
+    // piece the truck has not entered yet.
     private WorldPiece? _laidOutFor;
+    private WorldPiece? _entered;
 
     private readonly List<WorldPiece> _showing = new();
     private bool _relaying;
@@ -113,7 +119,20 @@ public sealed class TilesMaster : Component, ISingleton
         {
             if (tile.active) init = false;
         }
-        if (init) LoadTilesData(start);
+        if (!init) return;
+        LoadTilesData(start);
+        if (!layOutAroundStart) return;
+        bool gradually = showGradually;
+        showGradually = false;
+        try
+        {
+            if (activeCity is not null) LayOutCity(activeCity);
+            else if (activeTile is not null) LayOutRoadFrom(activeTile);
+        }
+        finally
+        {
+            showGradually = gradually;
+        }
     }
 
     /// <summary>Shows the start piece: the saved tile or city of a continued game, else <paramref name="startLocation"/>
@@ -223,12 +242,25 @@ public sealed class TilesMaster : Component, ISingleton
     /// gets its end tile laid out at the city's exit. An end tile already lying there stays as it is.</summary>
     public void ShowCityNeighbors(City city)
     {
-        if (ReferenceEquals(_laidOutFor, city)) return;
-        _laidOutFor = city;
-        long start = Stopwatch.GetTimestamp();
+        if (!Enter(city)) return;
         activeCity = city;
         activeTile = null;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(true);
+        LayOutCity(city);
+    }
+
+    private bool Enter(WorldPiece piece)
+    {
+        if (ReferenceEquals(_entered, piece)) return false;
+        _entered = piece;
+        return true;
+    }
+
+    private void LayOutCity(City city)
+    {
+        if (ReferenceEquals(_laidOutFor, city)) return;
+        _laidOutFor = city;
+        long start = Stopwatch.GetTimestamp();
         var ends = new List<(Road Road, bool First, bool Kept)>();
         var kept = new HashSet<WorldPiece>();
         foreach (var road in roads)
@@ -265,12 +297,18 @@ public sealed class TilesMaster : Component, ISingleton
     /// already lying where the layout wants them stay as they are.</summary>
     public void ShowRoad(Tile tile)
     {
-        if (ReferenceEquals(_laidOutFor, tile)) return;
-        _laidOutFor = tile;
-        long start = Stopwatch.GetTimestamp();
+        if (!Enter(tile)) return;
         activeCity = null;
         activeTile = tile;
         WorldLinks.SpeedLimit?.ApplySpeedLimit(tile.speedLimit);
+        LayOutRoadFrom(tile);
+    }
+
+    private void LayOutRoadFrom(Tile tile)
+    {
+        if (ReferenceEquals(_laidOutFor, tile)) return;
+        _laidOutFor = tile;
+        long start = Stopwatch.GetTimestamp();
         var road = tile.parentRoad;
         bool first = road is { tiles.Length: > 0 } && ReferenceEquals(tile, road.tiles[0]);
         bool last = road is { tiles.Length: > 0 } && ReferenceEquals(tile, road.tiles[^1]);
@@ -328,6 +366,7 @@ public sealed class TilesMaster : Component, ISingleton
         piece.Deactivate();
         // The world must be laid out afresh when the truck next enters a piece hidden under it.
         if (ReferenceEquals(piece, _laidOutFor)) _laidOutFor = null;
+        if (ReferenceEquals(piece, _entered)) _entered = null;
         var t = piece.Transform;
         // Only pieces away from the origin are moved, so resting pieces keep their cached poses.
         if (t.Position != Vector3.Zero) t.Position = Vector3.Zero;

@@ -43,6 +43,11 @@ public class RaycastTests
         Assert.Equal(["near", "middle", "far"], hits.Select(h => h.Collider.Name));
         Assert.Equal([1.75f, 4.75f, 7.75f], hits.Select(h => MathF.Round(h.Distance, 3)));
         Assert.All(hits, h => Assert.Equal(Vector3.UnitZ, Vector3.Round(h.Normal)));
+
+        // Into a list kept between queries: what it already holds stays first and is neither merged nor sorted in.
+        var kept = new List<RaycastHit> { new(hits[2].Collider, Vector3.Zero, Vector3.UnitZ, 99f) };
+        Assert.Equal(3, _scene.World.RaycastAll(Vector3.Zero, -Vector3.UnitZ, 20f, kept));
+        Assert.Equal([("far", 99f), ("near", 1.75f), ("middle", 4.75f), ("far", 7.75f)], kept.Select(h => (h.Collider.Name, MathF.Round(h.Distance, 3))));
     }
 
     [Fact]

@@ -65,14 +65,14 @@ public class MeshBuilderTests
 
         Assert.Equal((24, 12), (mesh.VertexCount, mesh.TriangleCount));
         Assert.Equal(new Bounds(new Vector3(-1f, 0f, -2f), new Vector3(1f, 2f, 2f)), mesh.Bounds);
-        Assert.All(mesh.Colors.ToArray(), c => Assert.Equal(Color.Red, c));
+        Assert.All(mesh.Colors.ToArray(), c => Assert.Equal(Color.Red, Mesh.UnpackColor(c)));
     }
 
     [Fact]
     public void An_extruded_road_faces_up_with_u_across_and_v_along_in_texture_lengths()
     {
         Vector3[] path = [new(0f, 0f, 0f), new(0f, 0f, -8f), new(0f, 0f, -20f)];
-        var mesh = new MeshBuilder().AddExtrusion([new Vector2(-4f, 0f), new Vector2(0f, 0f), new Vector2(4f, 0f)], path, Vector3.UnitY, uvLength: 4f).Build("road");
+        var mesh = new MeshBuilder { WithUvs = true }.AddExtrusion([new Vector2(-4f, 0f), new Vector2(0f, 0f), new Vector2(4f, 0f)], path, Vector3.UnitY, uvLength: 4f).Build("road");
 
         Assert.Equal(2 * 2 * 2, mesh.TriangleCount);
         Assert.All(mesh.Normals.ToArray(), v => Assert.True(Vector3.Distance(v, Vector3.UnitY) < 1e-5f));
@@ -97,7 +97,36 @@ public class MeshBuilderTests
 
         Assert.Equal(new Bounds(new Vector3(-11f, -1f, -1f), new Vector3(10.5f, 1f, 1f)), mesh.Bounds);
         Assert.Equal(2 * part.VertexCount, mesh.VertexCount);
-        Assert.All(mesh.Colors.ToArray(), c => Assert.Equal(Color.Blue, c));
+        Assert.All(mesh.Colors.ToArray(), c => Assert.Equal(Color.Blue, Mesh.UnpackColor(c)));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.5f, 0.9f, 1f)]
+    [InlineData(-0.5f, 1.7f, float.NaN, 0.25f)]     // out of range: clamped, as the GPU would
+    public void Vertex_colours_are_kept_to_eight_bits_a_channel(float r, float g, float b, float a)
+    {
+        var mesh = new MeshBuilder { Color = new Color(r, g, b, a) }.AddBox(Vector3.Zero, Vector3.One).Build("box");
+
+        var kept = Mesh.UnpackColor(mesh.Colors[0]);
+
+        float[] asked = [r, g, b, a], got = [kept.R, kept.G, kept.B, kept.A];
+        for (int i = 0; i < 4; i++) Assert.Equal(float.IsNaN(asked[i]) ? 0f : Math.Clamp(asked[i], 0f, 1f), got[i], 0.5f / 255f + 1e-6f);
+    }
+
+    [Fact]
+    public void Texture_coordinates_are_kept_only_when_asked_for_also_through_combined_parts()
+    {
+        var plain = new MeshBuilder().AddQuad(Vector3.Zero, Vector3.UnitX, new Vector3(1f, 0f, -1f), -Vector3.UnitZ).Build("plain");
+        var mapped = new MeshBuilder { WithUvs = true }.AddQuad(Vector3.Zero, Vector3.UnitX, new Vector3(1f, 0f, -1f), -Vector3.UnitZ).Build("mapped");
+
+        var both = new MeshBuilder { WithUvs = true }.AddMesh(mapped).AddMesh(plain).Build("both");
+        var neither = new MeshBuilder().AddMesh(mapped).Build("neither");
+
+        Assert.False(plain.HasUvs);
+        Assert.True(plain.Uvs.IsEmpty);
+        Assert.Equal([Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY], mapped.Uvs.ToArray());
+        Assert.Equal([.. mapped.Uvs, .. new Vector2[4]], both.Uvs.ToArray());
+        Assert.False(neither.HasUvs);
     }
 
     [Theory]
@@ -114,7 +143,7 @@ public class MeshBuilderTests
             _ => [0, 1, 2],
         };
 
-        var ex = Assert.Throws<ArgumentException>(() => new Mesh("bad", new Vector3[3], normals, new Color[3], new Vector2[3], indices));
+        var ex = Assert.Throws<ArgumentException>(() => new Mesh("bad", new Vector3[3], normals, new uint[3], null, indices));
 
         Assert.Contains(message, ex.Message);
     }

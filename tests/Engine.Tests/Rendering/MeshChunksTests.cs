@@ -28,10 +28,11 @@ public class MeshChunksTests
         var cut = mesh.Chunks;
 
         Assert.NotNull(cut);
+        var regrouped = cut.RegroupedIndices(mesh);
         Assert.InRange(cut.Chunks.Count, 2, MeshChunks.MaxChunks);
         Assert.Same(cut, mesh.Chunks);
         var triangles = Enumerable.Range(0, mesh.TriangleCount).Select(t => Triangle(mesh.Indices, t)).OrderBy(k => k).ToList();
-        Assert.Equal(triangles, Enumerable.Range(0, mesh.TriangleCount).Select(t => Triangle(cut.Indices, t)).OrderBy(k => k));
+        Assert.Equal(triangles, Enumerable.Range(0, mesh.TriangleCount).Select(t => Triangle(regrouped, t)).OrderBy(k => k));
         int next = 0;
         foreach (var chunk in cut.Chunks)
         {
@@ -39,7 +40,7 @@ public class MeshChunksTests
             next += chunk.IndexCount;
             Assert.True(chunk.Bounds.Size.X < 0.2f * 600f, $"chunk {chunk.Bounds} is not a square of the street");
             for (int i = chunk.FirstIndex; i < chunk.FirstIndex + chunk.IndexCount; i++)
-                Assert.True(Inside(chunk.Bounds, mesh.Positions[cut.Indices[i]]));
+                Assert.True(Inside(chunk.Bounds, mesh.Positions[regrouped[i]]));
         }
         Assert.Equal(mesh.Indices.Length, next);
     }

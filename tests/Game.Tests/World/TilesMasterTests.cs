@@ -250,6 +250,36 @@ public class TilesMasterTests
         Assert.Equal(["LYON", "t-s300a", "t-s150"], scene.Shown);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "GENEVA", "t-bend", "t-s200" })]
+    [InlineData(true, new[] { "GENEVA", "t-s300a", "t-bend" })]
+    public void InADriveTheStartComesWholeWithWhatTheTrucksFirstEntryWouldLayOut(bool savedOnTheLastTile, string[] shown)
+    {
+        using var scene = new WorldScene(savedOnTheLastTile ? Saved(city: false, index: 1) : d => d.location = Location.GENEVA);
+        scene.Master.showGradually = true;
+        scene.Master.layOutAroundStart = true;
+
+        scene.Step();
+
+        Assert.Equal(shown, scene.Shown);
+        Assert.All(scene.World.Cities.Concat<WorldPiece>(scene.World.Tiles).Where(p => p.active), p =>
+        {
+            Assert.False(p.Showing);
+            Assert.True(p.furniture!.ActiveSelf);
+        });
+        Assert.Equal(1, scene.Runtime.Probe.Count(FrameEvent.Relay));
+        Assert.Empty(scene.SpeedLimit.Calls);
+
+        // The truck's entry finds the world laid out for it and only applies the piece's speed limit.
+        int layout = WorldPiece.LayoutChanges;
+        if (savedOnTheLastTile) scene.Master.ShowRoad(scene.Tile("t-bend"));
+        else scene.Master.ShowCityNeighbors(scene.City("GENEVA"));
+        scene.Step(3);
+        Assert.Equal(layout, WorldPiece.LayoutChanges);
+        Assert.Equal(shown, scene.Shown);
+        Assert.Single(scene.SpeedLimit.Calls);
+    }
+
     // In GENEVA with its end tiles whole, the truck onto the first tile of GENEVA-DIJON, pieces shown gradually.
     private static WorldScene OntoARoadShownGradually(out Road road)
     {

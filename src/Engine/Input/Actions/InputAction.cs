@@ -5,12 +5,14 @@ namespace AlpineHaul.Engine;
 /// reads the input state it is given, so one action serves every runtime.</summary>
 public sealed class InputAction(string name, params InputBinding[] bindings)
 {
+    private readonly InputBinding[] _bindings = bindings;
+
     /// <summary>How far the value must be from 0 for the action to count as down.</summary>
     public const float PressThreshold = 0.5f;
 
     public string Name { get; } = name;
 
-    public IReadOnlyList<InputBinding> Bindings { get; } = bindings;
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
 
     /// <summary>The first key bound, as a screen button shows it; <see cref="Key.None"/> when no key is bound.</summary>
     public Key ShownKey { get; } = bindings.OfType<KeyBinding>().Select(b => b.Key).FirstOrDefault(Key.None);
@@ -18,7 +20,8 @@ public sealed class InputAction(string name, params InputBinding[] bindings)
     public float Value(InputState state, bool previous = false)
     {
         float sum = 0f;
-        foreach (var b in Bindings) sum += b.Read(state, previous);
+        // Read every frame by many screens: the array's own loop, without an enumerator to collect.
+        foreach (var b in _bindings) sum += b.Read(state, previous);
         return Math.Clamp(sum, -1f, 1f);
     }
 
