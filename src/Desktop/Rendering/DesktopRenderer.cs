@@ -60,6 +60,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     /// <summary>Set after a frame that saved a screenshot: whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
+    public void UploadAhead(IEnumerable<AlpineHaul.Engine.Mesh> meshes) => _meshes.Ahead(meshes);
+
     /// <summary>Saves the next drawn frame, overlays included, as a PNG file.</summary>
     public void CaptureNextFrame(string path)
     {
@@ -109,6 +111,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         LastTimings = new Timings(Stopwatch.GetElapsedTime(start, sceneDone).TotalMilliseconds,
             Stopwatch.GetElapsedTime(sceneDone, overlaysDone).TotalMilliseconds, Stopwatch.GetElapsedTime(overlaysDone).TotalMilliseconds, scaled ? scale : 1f);
 
+        _meshes.UploadAhead();
         SweepWhenDue();
     }
 
@@ -159,13 +162,14 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>A new scene's meshes go to the GPU before its first frame, hidden pieces' included, so showing a
-    /// piece later costs no upload.</summary>
+    /// piece later costs no upload; so does all the scene asked to have uploaded ahead while it started.</summary>
     private void UploadScene()
     {
         foreach (var r in _runtime.FindObjectsOfType<MeshRenderer>(includeInactive: true))
         {
             if (r.Mesh is { TriangleCount: > 0 } mesh) _meshes.Get(mesh);
         }
+        _meshes.UploadAhead(all: true);
         Scale.Restart();
     }
 

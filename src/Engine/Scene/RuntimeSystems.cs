@@ -16,4 +16,10 @@ public interface IUiSystem
 public interface IFrameRenderer
 {
     void Render();
+
+    /// <summary>Meshes about to be drawn: the renderer may put them on the GPU over the next frames, a few a frame,
+    /// so that their first draw costs no upload. Those already there are skipped.</summary>
+    void UploadAhead(IEnumerable<Mesh> meshes)
+    {
+    }
 }

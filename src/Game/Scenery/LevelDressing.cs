@@ -100,6 +100,20 @@ public static class LevelDressing
             Build(rt, frame.Transform, dress.Value, materials, lights);
             return block;
         });
+        piece.cityBlockMeshes = () => dress.IsValueCreated ? Drawn(dress.Value, boxes) : [];
+    }
+
+    /// <summary>The meshes a block built by <see cref="Build"/> draws, with the level's boxes.</summary>
+    private static IEnumerable<Mesh> Drawn(PieceDress dress, Mesh? boxes)
+    {
+        Mesh?[] drawn = [boxes, dress.Opaque, dress.Windows, dress.Lamps, dress.Glow];
+        foreach (var mesh in drawn)
+        {
+            if (mesh is not null) yield return mesh;
+        }
+        if (dress.TrafficHeads.Count == 0) yield break;
+        yield return Props.SignalLamp(up: true);
+        yield return Props.SignalLamp(up: false);
     }
 
     private static void Build(Runtime rt, Transform frame, PieceDress dress, SceneryMaterials materials, List<TrafficLight> lights)

@@ -83,7 +83,11 @@ public sealed class TilesMaster : Component, ISingleton
         {
             var piece = _showing[0];
             bool showed = piece.ShowNextPart();
-            if (!piece.Showing) _showing.RemoveAt(0);
+            if (!piece.Showing)
+            {
+                _showing.RemoveAt(0);
+                UploadAhead();
+            }
             if (showed) return;
         }
     }
@@ -101,6 +105,18 @@ public sealed class TilesMaster : Component, ISingleton
         {
             _relaying = false;
         }
+        UploadAhead();
+    }
+
+    // The renderer may put on the GPU, a few meshes a frame, what is drawn next, so that its first draw costs no upload:
+    // the next piece waiting to be shown, asked for once the one before it is whole, so that its meshes go up in the
+    // frames before its own showing and not in the re-lay's; once none waits, the pieces the truck's next entries can
+    // show, which makes the first piece of the next re-lay already uploaded.
+    private void UploadAhead()
+    {
+        if (Runtime.Renderer is not { } renderer || _laidOutFor is null) return;
+        var next = _showing.Count > 0 ? [_showing[0]] : ShowingAhead.After(_laidOutFor, roads);
+        renderer.UploadAhead(next.SelectMany(p => p.ShownMeshes()));
     }
 
     /// <summary>Lays out the start once no piece is shown any more (every piece hides itself before its first frame).</summary>

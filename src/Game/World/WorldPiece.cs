@@ -14,6 +14,10 @@ public abstract class WorldPiece : Component
     public SceneObject[] meshes = [];
     public Template? cityBlockTemplate;
     public Transform? cityBlockTransform;
+
+    /// <summary>The meshes a scenery block draws, where they are made already (none while they are being made): what
+    /// the renderer may upload before the piece is shown.</summary>
+    public Func<IEnumerable<Mesh>>? cityBlockMeshes;
     private SceneObject? cityBlock;
     public bool active;
 
@@ -76,6 +80,20 @@ public abstract class WorldPiece : Component
                 break;
         }
         return true;
+    }
+
+    /// <summary>What the piece draws once shown: its geometry's renderers that are on, and its scenery block.</summary>
+    public IEnumerable<Mesh> ShownMeshes()
+    {
+        foreach (var mesh in meshes)
+        {
+            foreach (var renderer in mesh.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (renderer.Enabled && renderer.Mesh is not null) yield return renderer.Mesh;
+            }
+        }
+        if (cityBlockMeshes is null) yield break;
+        foreach (var mesh in cityBlockMeshes()) yield return mesh;
     }
 
     /// <summary>Hides the piece where it is; the tiles master moves it to the origin.</summary>

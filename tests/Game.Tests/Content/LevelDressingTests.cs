@@ -162,6 +162,19 @@ public class LevelDressingTests : IDisposable
         Assert.All(views, v => Assert.Same(city, v.light!.GetComponentInParent<City>()));
     }
 
+    [Fact]
+    public void WhatAShownPieceCanDrawIsWhatItNamesForUploadingAhead()
+    {
+        Assert.All(_scene.World.Cities.Concat<WorldPiece>(_scene.World.Tiles), piece =>
+        {
+            Show(piece);
+            // Signal lamps that are off now are drawn when their light changes.
+            var drawn = piece.CityBlock!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!);
+            Assert.True(drawn.ToHashSet().SetEquals(piece.ShownMeshes()), piece.Name);
+            piece.Deactivate();
+        });
+    }
+
     /// <summary>Shows the piece and returns the meshes its scenery draws.</summary>
     private List<Mesh> Show(WorldPiece piece)
     {

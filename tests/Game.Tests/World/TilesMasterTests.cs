@@ -280,6 +280,44 @@ public class TilesMasterTests
         Assert.Single(scene.SpeedLimit.Calls);
     }
 
+    /// <summary>What the tiles master asks a renderer to upload ahead, as the names of the pieces that draw it.</summary>
+    private sealed class UploadRequests(WorldScene scene) : IFrameRenderer
+    {
+        private readonly Dictionary<Mesh, string> _owners = scene.World.Cities.Concat<WorldPiece>(scene.World.Tiles)
+            .SelectMany(p => p.ShownMeshes().Select(m => (m, p.Name))).ToDictionary(o => o.m, o => o.Name);
+
+        public List<string> Asked { get; } = new();
+
+        public void Render()
+        {
+        }
+
+        public void UploadAhead(IEnumerable<Mesh> meshes) =>
+            Asked.Add($"frame {scene.Runtime.Time.FrameCount}: {string.Join(", ", meshes.Select(m => _owners[m]).Distinct())}");
+    }
+
+    [Fact]
+    public void EachPieceWaitingToBeShownIsAskedForOnceTheOneBeforeIsWholeThenWhatTheNextEntriesCanShow()
+    {
+        using var scene = new WorldScene(d => d.location = Location.GENEVA);
+        scene.Master.showGradually = true;
+        scene.Master.layOutAroundStart = true;
+        var asked = new UploadRequests(scene);
+        scene.Runtime.Renderer = asked;
+
+        // In GENEVA: the tile after each end tile, the first that entering either road shows.
+        scene.Step();
+        Assert.Equal(["frame 1: t-s300a, t-rise"], asked.Asked);
+
+        // Onto GENEVA-DIJON: its next tile (uploaded already) at once, the one after once that is whole, then the
+        // finish city and the end tile this re-lay hid, which entering GENEVA again shows.
+        asked.Asked.Clear();
+        long relay = scene.Runtime.Time.FrameCount;
+        scene.Master.ShowRoad(scene.Tile("t-s200"));
+        scene.Step(7);
+        Assert.Equal([$"frame {relay}: t-rise", $"frame {relay + 3}: t-s300b", $"frame {relay + 6}: DIJON, t-bend"], asked.Asked);
+    }
+
     // In GENEVA with its end tiles whole, the truck onto the first tile of GENEVA-DIJON, pieces shown gradually.
     private static WorldScene OntoARoadShownGradually(out Road road)
     {
