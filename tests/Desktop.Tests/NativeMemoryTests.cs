@@ -5,6 +5,7 @@ namespace AlpineHaul.Desktop.Tests;
 
 public class NativeMemoryTests
 {
+    // One mapping of each kind; only the first three hold nothing of their own and come from an ordinary file.
     private const string Smaps = """
         7f0000000000-7f0000400000 r--p 00000000 08:01 100 /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1
         Rss:                4096 kB
@@ -13,48 +14,62 @@ public class NativeMemoryTests
         Rss:               46804 kB
         Shared_Clean:      35768 kB
         Private_Dirty:         0 kB
-        7f0006000000-7f0006800000 r--p 06000000 08:01 100 /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1
+        7f0006000000-7f0006800000 r--s 00000000 08:01 400 /usr/share/dotnet/System.Private.CoreLib.dll (deleted)
+        Rss:                3136 kB
+        Private_Dirty:         0 kB
+        7f0006800000-7f0007000000 r--p 06000000 08:01 100 /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1
         Rss:                8292 kB
         Private_Dirty:      8292 kB
         7f0007000000-7f0007100000 r-xp 00000000 08:01 200 /usr/lib/x86_64-linux-gnu/libpatched.so
         Rss:                1024 kB
         Private_Dirty:         4 kB
-        7f0008000000-7f0008100000 r-xp 00000000 08:01 300 /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so
+        7f0007100000-7f0007200000 rw-p 00100000 08:01 200 /usr/lib/x86_64-linux-gnu/libpatched.so
         Rss:                1024 kB
+        Private_Dirty:         0 kB
+        7f0008000000-7f0008100000 r-xp 00000000 08:01 300 /usr/lib/x86_64-linux-gnu/libcold.so
+        Rss:                   0 kB
         Private_Dirty:         0 kB
         7f0009000000-7f0009100000 r-xp 00000000 00:00 0 
         Rss:                1024 kB
         Private_Dirty:         0 kB
-        7f000a000000-7f000a100000 r-xp 00000000 08:01 200 /usr/lib/x86_64-linux-gnu/libpatched.so
+        7f000a000000-7f000a100000 r-xs 00bb1000 00:01 5 /memfd:doublemapper (deleted)
+        Rss:                 504 kB
+        Private_Dirty:         0 kB
+        7f000b000000-7f000b100000 r--s 00000000 00:05 6 /dev/dri/card0
         Rss:                1024 kB
-        Private_Dirty:        12 kB
+        Private_Dirty:         0 kB
+        7f000c000000-7f000c100000 rw-s 00000000 00:01 7 /SYSV00000000 (deleted)
+        Rss:                1024 kB
+        Private_Dirty:         0 kB
+        7ffc00000000-7ffc00021000 rw-p 00000000 00:00 0                          [stack]
+        Rss:                 132 kB
+        Private_Dirty:       132 kB
         """;
 
-    [Theory]
-    // Only the library's code mapping: its read-only data holds relocations written at load, which unmapping would lose.
-    [InlineData("libLLVM", 0x7f0000400000UL, 0x7f0006000000UL, 46804L)]
-    // Code with pages of its own (patched in memory) is kept.
-    [InlineData("libpatched", 0UL, 0UL, 0L)]
-    [InlineData("libnone", 0UL, 0UL, 0L)]
-    public void Only_the_named_librarys_unwritten_code_is_releasable(string library, ulong start, ulong end, long resident)
+    [Fact]
+    public void Only_read_only_file_mappings_that_hold_nothing_of_their_own_are_releasable()
     {
-        var ranges = CodePages.Releasable(Smaps, library);
-
-        Assert.Equal(start == 0 ? [] : new[] { new CodePages.Range(start, end, resident) }, ranges);
+        Assert.Equal(
+            [
+                new FilePages.Range(0x7f0000000000, 0x7f0000400000, 4096),
+                new FilePages.Range(0x7f0000400000, 0x7f0006000000, 46804),
+                new FilePages.Range(0x7f0006000000, 0x7f0006800000, 3136),
+            ],
+            FilePages.Releasable(Smaps));
     }
 
     [Fact]
-    public void Releasing_the_jits_code_gives_its_pages_back_and_it_keeps_compiling()
+    public void Releasing_the_file_pages_gives_them_back_and_the_process_keeps_running_and_compiling()
     {
         if (!OperatingSystem.IsLinux()) return;
-        long resident = ResidentKilobytes("libclrjit");
+        long resident = ResidentKilobytes();
         Assert.True(resident > 0);
 
-        long released = CodePages.Release("libclrjit");
+        long released = FilePages.Release();
 
         Assert.Equal(resident, released, tolerance: resident / 10.0);
-        Assert.True(ResidentKilobytes("libclrjit") < resident);
-        // The JIT runs from the pages it faults back in.
+        Assert.True(ResidentKilobytes() < resident / 2);
+        // The runtime and its JIT run from the pages they fault back in.
         Assert.Equal(42, Compiled()(41));
     }
 
@@ -86,6 +101,5 @@ public class NativeMemoryTests
         return method.CreateDelegate<Func<int, int>>();
     }
 
-    private static long ResidentKilobytes(string library) =>
-        CodePages.Releasable(File.ReadAllText("/proc/self/smaps"), library).Sum(range => range.ResidentKilobytes);
+    private static long ResidentKilobytes() => FilePages.Releasable(File.ReadAllText("/proc/self/smaps")).Sum(range => range.ResidentKilobytes);
 }

@@ -27,22 +27,22 @@ public class RenderScaleGovernorTests
     }
 
     [Fact]
-    public void Half_a_minute_of_fast_frames_raises_the_scale_a_step_and_steady_ones_keep_it()
+    public void Half_a_minute_of_frames_with_room_raises_the_scale_a_step_and_busy_ones_keep_it()
     {
         using var temp = new TempFolder();
         var preferences = new Preferences(new Application(temp.Path, "test"));
         preferences.SetFloat(RenderScaleGovernor.PreferenceKey, 0.5f);
         var governor = new RenderScaleGovernor(preferences);
 
-        // 8 ms would grow to 12.5 ms with the pixels of 0.625: too close to the limit to try.
-        Frames(governor, 6_000, 8);
+        // 13 ms keeps 60 per second, with too little room to try more pixels.
+        Frames(governor, 6_000, 13);
         Assert.Equal(0.5f, governor.Scale);
         // One busy moment in the half minute starts the count again.
-        Frames(governor, 3_600, 7);
-        Frames(governor, 240, 14);
-        Frames(governor, 3_600, 7);
+        Frames(governor, 2_400, 9);
+        Frames(governor, 240, 13);
+        Frames(governor, 2_400, 9);
         Assert.Equal(0.5f, governor.Scale);
-        Frames(governor, 1_200, 7);
+        Frames(governor, 1_200, 9);
         Assert.Equal(0.625f, governor.Scale);
         Frames(governor, 45, 40);
         Assert.Equal(0.5f, governor.Scale);
@@ -104,7 +104,7 @@ public class RenderScaleGovernorTests
 
     [Theory]
     // A busy city start, then open road for good: down to 0.5, back up a step every half minute as far as fits.
-    [InlineData("city then road", 4, 0.875f)]
+    [InlineData("city then road", 5, 1f)]
     // Busy and quiet stretches of 20 s each: down once and kept there, not up and down at every stretch.
     [InlineData("alternating", 1, 0.5f)]
     public void Over_a_five_minute_drive_the_scale_follows_the_road_without_swinging(string road, int changes, float end)

@@ -8,7 +8,8 @@ namespace AlpineHaul.Desktop.Hosting;
 /// it), and once the level's looks, made in the background at start, are all done. Without it the heap stays at its
 /// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.
 /// The native side goes back too, then and whenever the scene's render scale changes (the GL driver then compiles
-/// its shaders again for the new target): the C heap's free pages and the driver's compiler code.</summary>
+/// its shaders again for the new target): the C heap's free pages and the pages of files mapped in, mostly the
+/// driver's shader compiler.</summary>
 internal sealed class HeapTrim(Runtime runtime)
 {
     private string? _scene;
@@ -41,12 +42,13 @@ internal sealed class HeapTrim(Runtime runtime)
         ReleaseNative();
     }
 
-    /// <summary>In the background: finding the compiler's pages reads the process's whole memory map (10–25 ms).</summary>
-    private static void ReleaseNative() => Task.Run(() =>
+    /// <summary>On a thread of its own (finding the file pages reads the process's whole memory map, 10–25 ms),
+    /// since at start the pool's threads are busy making the level's looks.</summary>
+    public static void ReleaseNative() => new Thread(() =>
     {
         NativeHeap.Trim();
-        CodePages.Release(CodePages.ShaderCompiler);
-    });
+        FilePages.Release();
+    }) { IsBackground = true, Name = "Native trim" }.Start();
 }
 
 /// <summary>The level's looks being made in the background (<see cref="Scenery.LevelDressing.Prepare"/>).</summary>

@@ -48,6 +48,9 @@ internal sealed class WindowHost : IDisposable
             Log.Error("No window could be opened. Run under xvfb-run, or with --headless for no window.");
             return null;
         }
+        // Starting up, the GL driver's shader compiler ran through much of its code, which the level's load does not
+        // need.
+        HeapTrim.ReleaseNative();
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLineParser.MinSide, CommandLineParser.MinSide);

@@ -5,25 +5,25 @@ namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When frames run slower
 /// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels).
-/// It raises the scale a step only after half a minute in which the bigger picture would have fitted all along, so
-/// a road that turns busy and quiet by turns keeps one scale; and a scale that proved too slow is left alone for a
-/// minute, twice as long after each new failure, so it is tried again once the road is quiet for good but never
-/// swings back and forth. The choice is kept in the preferences, so the next run starts there.</summary>
+/// After half a minute of frames with room to spare it tries a step up, so a road that turns busy and quiet by turns
+/// keeps one scale. A scale that proved too slow is left alone for a minute, twice as long after each new failure:
+/// it is tried again once the road is quiet for good, but never swings back and forth. The choice is kept in the
+/// preferences, so the next run starts there.</summary>
 internal sealed class RenderScaleGovernor
 {
     public const string PreferenceKey = RenderScaleSetting.ScaleKey;
     public const float Lowest = 0.5f;
     public const float Step = 0.125f;
 
-    // Slower than this (median frame, ms) lowers the scale to what should take Target; a step up is taken only when
-    // the median, grown with the pixels of the step, would still be under RaiseBelow.
+    // Slower than this (median frame, ms) lowers the scale to what should take Target; a step up is tried only after
+    // every median of QuietSpell was under RaiseBelow.
     private const double LowerAbove = 16.7;
     private const double RaiseBelow = 12.0;
     private const double Target = 13.0;
     private const int LowerWindow = 45;
     private const int RaiseWindow = 240;
-    // Times in milliseconds of frames seen: how long the bigger picture must have fitted before a step up, and how
-    // long a scale found too slow is left alone the first time.
+    // Times in milliseconds of frames seen: how long frames must have had room before a step up, and how long a scale
+    // found too slow is left alone the first time.
     private const double QuietSpell = 30_000;
     private const double FirstHold = 60_000;
     private const int Levels = 5;
@@ -92,9 +92,10 @@ internal sealed class RenderScaleGovernor
             Lower(Scale - Step);
             return;
         }
-        bool fits = up <= 1f && longMedian * (up / Scale) * (up / Scale) < RaiseBelow;
-        _quiet = fits ? _quiet + Sum(RaiseWindow) : 0;
-        if (fits && _quiet >= QuietSpell && _clock >= _blockedUntil[Level(up)]) Change(up);
+        // How much a step up costs is found by trying it: besides the pixels, a frame has fixed costs (the interface,
+        // the game's logic, issuing the draws) that a guess from the pixels alone would count several times over.
+        _quiet = longMedian < RaiseBelow ? _quiet + Sum(RaiseWindow) : 0;
+        if (up <= 1f && _quiet >= QuietSpell && _clock >= _blockedUntil[Level(up)]) Change(up);
     }
 
     private void Lower(float scale)
