@@ -9,8 +9,13 @@ namespace AlpineHaul.Desktop;
 /// fills, textured triangles for a radial sweep.</summary>
 internal static class SpritePainter
 {
-    public static void Draw(EngineImage image, Texture2D texture, RectF rect, Raylib_cs.Color tint)
+    public static void Draw(EngineImage image, Texture2D texture, RectF rect, Raylib_cs.Color tint, IReadOnlyList<SpriteCoverage.Run>? runs = null)
     {
+        if (runs is not null && image.Type == ImageType.Simple && rect.Width > 0f && rect.Height > 0f)
+        {
+            DrawRuns(texture, rect, tint, runs);
+            return;
+        }
         float w = texture.Width, h = texture.Height;
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial)
         {
@@ -25,6 +30,38 @@ internal static class SpritePainter
             shown.Width / rect.Width * w, shown.Height / rect.Height * h);
         var dest = new Rectangle(shown.X, shown.Y, shown.Width, shown.Height);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Only the cells of the picture that show something, a quad per run of them, mapped as the whole
+    /// picture would be: wholly clear texels blended over the scene change nothing, yet a software driver shades
+    /// each one (the steering wheel is mostly air between its spokes).</summary>
+    private static void DrawRuns(Texture2D texture, RectF rect, Raylib_cs.Color tint, IReadOnlyList<SpriteCoverage.Run> runs)
+    {
+        float w = texture.Width, h = texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            // Texture coordinates of the run's edges, the picture's own edges kept exact.
+            float u0 = run.From * SpriteCoverage.Cell / w, u1 = Math.Min(1f, run.To * SpriteCoverage.Cell / w);
+            float v0 = run.Row * SpriteCoverage.Cell / h, v1 = Math.Min(1f, (run.Row + 1) * SpriteCoverage.Cell / h);
+            float x0 = rect.X + rect.Width * u0, x1 = u1 >= 1f ? rect.X + rect.Width : rect.X + rect.Width * u1;
+            float y0 = rect.Y + rect.Height * v0, y1 = v1 >= 1f ? rect.Y + rect.Height : rect.Y + rect.Height * v1;
+            // Corners in the order the library draws a picture: top-left, bottom-left, bottom-right, top-right.
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The fan as triangles, each wound the way the library draws (counter-clockwise on screen), with the

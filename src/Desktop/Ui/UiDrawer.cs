@@ -10,93 +10,169 @@ namespace AlpineHaul.Desktop;
 
 /// <summary>Draws the screen layer over the 3D picture: every canvas in sort order, its elements in hierarchy
 /// order, then the developer overlay of the immediate-mode GUI. Call between the 3D pass and the end of drawing.
-/// <paramref name="spriteTextures"/> gives the GPU copy of a sprite's picture; a sprite without one draws its colour.</summary>
+/// <paramref name="spriteTextures"/> gives the GPU copy of a sprite's picture; a sprite without one draws its colour.
+/// The canvases' draws are queued first, so an opaque one can trim the plain fills it hides before any is drawn.</summary>
 internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Texture2D?> spriteTextures) : IScreenOverlay, IDisposable
 {
     private const float LineHeight = 1.15f;
 
+    // Smaller opaque draws are not worth cutting the fills under them for.
+    private const float MinCover = 8f;
+
+    private enum DrawKind { Fill, Fan, Sprite, TextLine }
+
+    /// <summary>One queued draw: an image's fill, fan or picture, or one line of a text.</summary>
+    private readonly record struct QueuedDraw(
+        DrawKind Kind, RectF Rect, RayColor Color, EngineImage? Image = null, Texture2D Texture = default,
+        string? Text = null, int Start = 0, int Length = 0, Font Font = default, Vector2 At = default, float Size = 0f, float Spacing = 0f);
+
     private readonly FontCache _fonts = new();
+    private readonly List<QueuedDraw> _queue = new();
+    private readonly SpriteCoverage _coverage = new();
 
     public void Draw()
     {
-        foreach (var graphic in ui.CollectDrawList())
+        // Indexed loops and spans: this runs every frame and should leave no garbage behind.
+        var graphics = ui.CollectDrawList();
+        for (int i = 0; i < graphics.Count; i++)
         {
+            var graphic = graphics[i];
             var rect = graphic.RectTransform!.ScreenRect;
             switch (graphic)
             {
                 case EngineImage image:
-                    DrawImage(image, rect);
+                    QueueImage(image, rect);
                     break;
                 case Text text:
                     float scale = text.RectTransform!.Canvas?.ScaleFactor ?? 1f;
-                    DrawText(text.Value, rect, text.FontSize * scale, text.Bold, text.DrawColor, text);
+                    QueueText(text.Value, rect, text.FontSize * scale, text.Bold, text.DrawColor, text);
                     break;
             }
         }
+        Flush();
         DrawGui(runtime.Gui.Commands);
     }
 
-    private void DrawImage(EngineImage image, RectF rect)
+    private void QueueImage(EngineImage image, RectF rect)
     {
         var color = ToRay(image.DrawColor);
         if (color.A == 0) return;
         if (image.Sprite is { } sprite && spriteTextures(sprite) is { } texture)
         {
-            SpritePainter.Draw(image, texture, rect, color);
+            bool simple = image.Type == ImageType.Simple || (image.Type == ImageType.Filled && image.FillMethod != FillMethod.Radial);
+            if (color.A == 255 && simple && _coverage.Opaque(sprite.Texture)) Cover(image.FilledRect(rect));
+            _queue.Add(new QueuedDraw(DrawKind.Sprite, rect, color, image, texture));
             return;
         }
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial)
         {
-            SpritePainter.DrawFan(image.RadialFan(rect), rect, Rlgl.GetTextureIdDefault(), color);
+            _queue.Add(new QueuedDraw(DrawKind.Fan, rect, color, image));
             return;
         }
         var shown = image.FilledRect(rect);
         if (shown.Width <= 0f || shown.Height <= 0f) return;
-        Raylib.DrawRectangleRec(new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), color);
+        if (color.A == 255) Cover(shown);
+        _queue.Add(new QueuedDraw(DrawKind.Fill, shown, color));
     }
 
-    private void DrawText(string value, RectF rect, float pixelSize, bool bold, EngineColor tint, Text? layout)
+    /// <summary>An opaque draw is about to hide <paramref name="hidden"/>: plain fills queued before it keep only
+    /// their part outside, since shading and blending pixels that are painted over costs a software driver as much
+    /// as the pixels that show (the corner map's panel under its picture, a bar's track under its fill).</summary>
+    private void Cover(RectF hidden)
+    {
+        if (hidden.Width < MinCover || hidden.Height < MinCover) return;
+        Span<RectF> pieces = stackalloc RectF[4];
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var d = _queue[i];
+            if (d.Kind != DrawKind.Fill) continue;
+            int n = RectCut.Outside(d.Rect, hidden, pieces);
+            if (n < 0) continue;
+            _queue.RemoveAt(i);
+            for (int k = 0; k < n; k++) _queue.Insert(i + k, d with { Rect = pieces[k] });
+            i += n - 1;
+        }
+    }
+
+    private void QueueText(string value, RectF rect, float pixelSize, bool bold, EngineColor tint, Text? layout)
     {
         if (string.IsNullOrEmpty(value) || pixelSize < 1f) return;
         var color = ToRay(tint);
         if (color.A == 0) return;
         var font = _fonts.Get(pixelSize, bold);
         float spacing = _fonts.Spacing(pixelSize);
-        var lines = value.Split('\n');
+        int lineCount = value.AsSpan().Count('\n') + 1;
         float lineStep = pixelSize * LineHeight;
-        float blockHeight = pixelSize + lineStep * (lines.Length - 1);
+        float blockHeight = pixelSize + lineStep * (lineCount - 1);
         float y = layout?.AlignY(rect, blockHeight) ?? rect.Y + (rect.Height - blockHeight) / 2f;
-        foreach (var line in lines)
+        int start = 0;
+        while (true)
         {
-            var size = Raylib.MeasureTextEx(font, line, pixelSize, spacing);
+            int end = value.IndexOf('\n', start);
+            int length = (end < 0 ? value.Length : end) - start;
+            Vector2 size;
+            using (var utf8 = new Utf8Line(value.AsSpan(start, length))) size = utf8.Measure(font, pixelSize, spacing);
             float x = layout?.AlignX(rect, size.X) ?? rect.X + 4f;
             // Whole pixels keep the glyphs from blurring across two texels.
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, color);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            _queue.Add(new QueuedDraw(DrawKind.TextLine, default, color, Text: value, Start: start, Length: length, Font: font, At: at, Size: pixelSize, Spacing: spacing));
+            if (end < 0) break;
+            start = end + 1;
             y += lineStep;
+        }
+    }
+
+    private void Flush()
+    {
+        for (int i = 0; i < _queue.Count; i++) Emit(_queue[i]);
+        _queue.Clear();
+    }
+
+    private void Emit(in QueuedDraw d)
+    {
+        switch (d.Kind)
+        {
+            case DrawKind.Sprite:
+                SpritePainter.Draw(d.Image!, d.Texture, d.Rect, d.Color, d.Image!.Sprite!.Texture is { } picture ? _coverage.VisibleRuns(picture) : null);
+                break;
+            case DrawKind.Fan:
+                SpritePainter.DrawFan(d.Image!.RadialFan(d.Rect), d.Rect, Rlgl.GetTextureIdDefault(), d.Color);
+                break;
+            case DrawKind.Fill:
+                Raylib.DrawRectangleRec(new Rectangle(d.Rect.X, d.Rect.Y, d.Rect.Width, d.Rect.Height), d.Color);
+                break;
+            case DrawKind.TextLine:
+                using (var utf8 = new Utf8Line(d.Text.AsSpan(d.Start, d.Length))) utf8.Draw(d.Font, d.At, d.Size, d.Spacing, d.Color);
+                break;
         }
     }
 
     private void DrawGui(IReadOnlyList<GuiCommand> commands)
     {
-        foreach (var c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             var r = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
             float size = Math.Clamp(c.Rect.Height * 0.8f, 10f, 24f);
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
                     // Overlay labels sit on whatever the 3D view shows; a dark offset copy keeps them legible.
-                    DrawText(c.Text, c.Rect with { X = c.Rect.X + 1, Y = c.Rect.Y + 1 }, size, false, new EngineColor(0, 0, 0, 0.8f), null);
-                    DrawText(c.Text, c.Rect, size, false, EngineColor.White, null);
+                    QueueText(c.Text, c.Rect with { X = c.Rect.X + 1, Y = c.Rect.Y + 1 }, size, false, new EngineColor(0, 0, 0, 0.8f), null);
+                    QueueText(c.Text, c.Rect, size, false, EngineColor.White, null);
+                    Flush();
                     break;
                 case GuiCommandKind.Button:
+                {
                     Raylib.DrawRectangleRec(r, new RayColor(40, 40, 40, 200));
                     Raylib.DrawRectangleLinesEx(r, 1f, new RayColor(200, 200, 200, 255));
                     var font = _fonts.Get(size, false);
-                    var measured = Raylib.MeasureTextEx(font, c.Text, size, _fonts.Spacing(size));
+                    using var utf8 = new Utf8Line(c.Text);
+                    var measured = utf8.Measure(font, size, _fonts.Spacing(size));
                     var at = new Vector2(MathF.Round(r.X + (r.Width - measured.X) / 2f), MathF.Round(r.Y + (r.Height - size) / 2f));
-                    Raylib.DrawTextEx(font, c.Text, at, size, _fonts.Spacing(size), RayColor.White);
+                    utf8.Draw(font, at, size, _fonts.Spacing(size), RayColor.White);
                     break;
+                }
             }
         }
     }

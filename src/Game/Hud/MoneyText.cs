@@ -9,6 +9,7 @@ public sealed class MoneyText : Component
 {
     private Text? moneyText;
     private DataContainer? dc;
+    private int? shownCash;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -18,7 +19,9 @@ public sealed class MoneyText : Component
 
     protected override void OnFrame()
     {
-        if (moneyText is null || dc is null) return;
+        if (moneyText is null || dc is null || dc.userCash == shownCash) return;
+        // A new string only when the cash moves, not every frame.
         moneyText.Value = dc.userCash.ToString(CultureInfo.InvariantCulture);
+        shownCash = dc.userCash;
     }
 }

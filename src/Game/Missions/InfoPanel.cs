@@ -36,7 +36,7 @@ public sealed class InfoPanel : Component
         if (cityNameText is not null) cityNameText.Value = job is null ? NoMission : JobTexts.Destination(job);
         if (distText is null) return;
         bool off = job is not null && mm.OffRoute;
-        distText.Value = job is null ? "" : off ? WrongRoad : JobTexts.Distance(mm.DistanceCounter());
+        distText.Value = job is null ? "" : off ? WrongRoad : JobTexts.Distance(mm.DistanceCounter(), distText.Value);
         distText.Color = off ? WrongRoadColor : Color.White;
         // The warning is longer than a distance; it is set smaller so it fits the panel.
         _distanceSize ??= distText.FontSize;

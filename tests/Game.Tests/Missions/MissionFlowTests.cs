@@ -266,6 +266,23 @@ public class MissionFlowTests : IDisposable
     public void Distances_read_in_kilometres_with_two_decimals(float km, string text) =>
         Assert.Equal(text, JobTexts.Distance(km));
 
+    /// <summary>The panel's readout keeps its string while the figure reads the same and takes a new one the
+    /// moment it does not.</summary>
+    [Theory]
+    [InlineData(12.5f, "12.50 KM", true)]
+    [InlineData(12.504f, "12.50 KM", true)]
+    [InlineData(12.506f, "12.50 KM", false)]
+    [InlineData(2.5f, "12.50 KM", false)]
+    [InlineData(12.5f, "12.50 K", false)]
+    [InlineData(7f, InfoPanel.WrongRoad, false)]
+    [InlineData(7f, null, false)]
+    public void A_distance_already_shown_is_kept(float km, string? shown, bool kept)
+    {
+        var text = JobTexts.Distance(km, shown);
+        Assert.Equal(JobTexts.Distance(km), text);
+        Assert.Equal(kept, ReferenceEquals(shown, text));
+    }
+
     /// <summary>Opens LYON's first job point, makes slot 0 the given job and takes it with its key.</summary>
     private void TakeJob(int reward, MissionPoint to, string? cargo = null)
     {
