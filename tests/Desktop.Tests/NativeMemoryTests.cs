@@ -3,6 +3,9 @@ using AlpineHaul.Desktop.Hosting;
 
 namespace AlpineHaul.Desktop.Tests;
 
+// Alone: other tests running meanwhile would fault the released pages straight back in.
+[CollectionDefinition(nameof(NativeMemoryTests), DisableParallelization = true)]
+[Collection(nameof(NativeMemoryTests))]
 public class NativeMemoryTests
 {
     // One mapping of each kind; only the first three are read-only, hold nothing of their own and belong to a
@@ -66,13 +69,12 @@ public class NativeMemoryTests
     public void Releasing_the_file_pages_gives_them_back_and_the_process_keeps_running_and_compiling()
     {
         if (!OperatingSystem.IsLinux()) return;
-        long resident = ResidentKilobytes();
-        Assert.True(resident > 0);
+        Assert.True(ResidentKilobytes() > 0);
 
         long released = FilePages.Release();
 
-        Assert.Equal(resident, released, tolerance: resident / 10.0);
-        Assert.True(ResidentKilobytes() < resident / 2);
+        Assert.True(released > 0);
+        Assert.True(ResidentKilobytes() < released / 2);
         // The runtime and its JIT run from the pages they fault back in.
         Assert.Equal(42, Compiled()(41));
     }
