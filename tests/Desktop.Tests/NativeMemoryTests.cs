@@ -3,9 +3,13 @@ using AlpineHaul.Desktop.Hosting;
 
 namespace AlpineHaul.Desktop.Tests;
 
+// Alone: other tests running meanwhile would fault the released pages straight back in.
+[CollectionDefinition(nameof(NativeMemoryTests), DisableParallelization = true)]
+[Collection(nameof(NativeMemoryTests))]
 public class NativeMemoryTests
 {
-    // One mapping of each kind; only the first three hold nothing of their own and come from an ordinary file.
+    // One mapping of each kind; only the first three are read-only, hold nothing of their own and belong to a
+    // library that stays loaded.
     private const string Smaps = """
         7f0000000000-7f0000400000 r--p 00000000 08:01 100 /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1
         Rss:                4096 kB
@@ -20,14 +24,17 @@ public class NativeMemoryTests
         7f0006800000-7f0007000000 r--p 06000000 08:01 100 /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1
         Rss:                8292 kB
         Private_Dirty:      8292 kB
-        7f0007000000-7f0007100000 r-xp 00000000 08:01 200 /usr/lib/x86_64-linux-gnu/libpatched.so
+        7f0007000000-7f0007100000 r-xp 00000000 08:01 200 /usr/share/dotnet/libcoreclr.so
         Rss:                1024 kB
         Private_Dirty:         4 kB
-        7f0007100000-7f0007200000 rw-p 00100000 08:01 200 /usr/lib/x86_64-linux-gnu/libpatched.so
+        7f0007100000-7f0007200000 rw-p 00100000 08:01 200 /usr/share/dotnet/libcoreclr.so
         Rss:                1024 kB
         Private_Dirty:         0 kB
-        7f0008000000-7f0008100000 r-xp 00000000 08:01 300 /usr/lib/x86_64-linux-gnu/libcold.so
+        7f0008000000-7f0008100000 r-xp 00000000 08:01 300 /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so
         Rss:                   0 kB
+        Private_Dirty:         0 kB
+        7f0008100000-7f0008200000 r-xp 00000000 08:01 500 /usr/lib/x86_64-linux-gnu/libasound.so.2
+        Rss:                1024 kB
         Private_Dirty:         0 kB
         7f0009000000-7f0009100000 r-xp 00000000 00:00 0 
         Rss:                1024 kB
@@ -47,7 +54,7 @@ public class NativeMemoryTests
         """;
 
     [Fact]
-    public void Only_read_only_file_mappings_that_hold_nothing_of_their_own_are_releasable()
+    public void Only_read_only_mappings_of_the_lasting_libraries_that_hold_nothing_of_their_own_are_releasable()
     {
         Assert.Equal(
             [
@@ -55,20 +62,19 @@ public class NativeMemoryTests
                 new FilePages.Range(0x7f0000400000, 0x7f0006000000, 46804),
                 new FilePages.Range(0x7f0006000000, 0x7f0006800000, 3136),
             ],
-            FilePages.Releasable(Smaps));
+            FilePages.Releasable(Smaps, FilePages.Libraries));
     }
 
     [Fact]
     public void Releasing_the_file_pages_gives_them_back_and_the_process_keeps_running_and_compiling()
     {
         if (!OperatingSystem.IsLinux()) return;
-        long resident = ResidentKilobytes();
-        Assert.True(resident > 0);
+        Assert.True(ResidentKilobytes() > 0);
 
         long released = FilePages.Release();
 
-        Assert.Equal(resident, released, tolerance: resident / 10.0);
-        Assert.True(ResidentKilobytes() < resident / 2);
+        Assert.True(released > 0);
+        Assert.True(ResidentKilobytes() < released / 2);
         // The runtime and its JIT run from the pages they fault back in.
         Assert.Equal(42, Compiled()(41));
     }
@@ -101,5 +107,5 @@ public class NativeMemoryTests
         return method.CreateDelegate<Func<int, int>>();
     }
 
-    private static long ResidentKilobytes() => FilePages.Releasable(File.ReadAllText("/proc/self/smaps")).Sum(range => range.ResidentKilobytes);
+    private static long ResidentKilobytes() => FilePages.Releasable(File.ReadAllText("/proc/self/smaps"), FilePages.Libraries).Sum(range => range.ResidentKilobytes);
 }

@@ -3,15 +3,19 @@ using System.Runtime.InteropServices;
 
 namespace AlpineHaul.Desktop.Hosting;
 
-/// <summary>The pages of the libraries and runtime files mapped into the process that a start, a scene load or a
-/// shader compile ran through once. Most are the GL driver's shader compiler, LLVM, a library of about 100 MB whose
-/// code only a compile needs, and start-up code of the runtime. Unmapping them gives that memory back; they stay in
+/// <summary>The pages of the big libraries mapped into the process that a start, a scene load or a shader compile ran
+/// through once. Most are the GL driver's shader compiler, LLVM, a library of about 100 MB whose code only a compile
+/// needs, then the driver itself and the runtime's start-up code. Unmapping them gives that memory back; they stay in
 /// the system's file cache, so the code still in use maps its pages again at the cost of a minor page fault each.
-/// Only mappings that hold no page of their own (none written since the file was mapped) are touched, so nothing is
-/// lost.</summary>
+/// Only read-only mappings that hold no page of their own (none written since the file was mapped) are touched, so
+/// nothing is lost; and only of libraries that stay loaded while the game runs, so that no range found can be
+/// unmapped and reused by something else before it is released.</summary>
 internal static partial class FilePages
 {
     private const int DontNeed = 4;
+
+    /// <summary>The GL driver's compiler and the driver, the runtime, its JIT and its core library.</summary>
+    public static readonly string[] Libraries = ["libLLVM", "swrast_dri", "libcoreclr", "libclrjit", "System.Private.CoreLib"];
 
     /// <summary>A mapping of the process's address space and how much of it is resident, as /proc/self/smaps lists it.</summary>
     public readonly record struct Range(ulong Start, ulong End, long ResidentKilobytes);
@@ -24,7 +28,7 @@ internal static partial class FilePages
         long released = 0;
         try
         {
-            foreach (var range in Releasable(File.ReadAllText("/proc/self/smaps")))
+            foreach (var range in Releasable(File.ReadAllText("/proc/self/smaps"), Libraries))
             {
                 if (Madvise((nint)range.Start, (nuint)(range.End - range.Start), DontNeed) == 0) released += range.ResidentKilobytes;
             }
@@ -35,15 +39,16 @@ internal static partial class FilePages
         return released;
     }
 
-    /// <summary>The read-only mappings of ordinary files that have resident pages and none of their own.</summary>
-    public static List<Range> Releasable(string smaps)
+    /// <summary>The read-only mappings of the files whose names start with one of <paramref name="libraries"/> that
+    /// have resident pages and none of their own.</summary>
+    public static List<Range> Releasable(string smaps, string[] libraries)
     {
         var ranges = new List<Range>();
         Range? candidate = null;
         foreach (var line in smaps.AsSpan().EnumerateLines())
         {
             if (IsMappingHeader(line, out var range, out var permissions, out var path))
-                candidate = IsReadOnlyFile(permissions, path) ? range : null;
+                candidate = permissions[0] == 'r' && permissions[1] != 'w' && IsOneOf(path, libraries) ? range : null;
             else if (candidate is not { } mapping)
                 continue;
             else if (line.StartsWith("Rss:"))
@@ -57,10 +62,13 @@ internal static partial class FilePages
         return ranges;
     }
 
-    // Device mappings and the runtime's in-memory files are left alone.
-    private static bool IsReadOnlyFile(ReadOnlySpan<char> permissions, ReadOnlySpan<char> path) =>
-        permissions[0] == 'r' && permissions[1] != 'w' && path.StartsWith("/")
-        && !path.StartsWith("/dev/") && !path.StartsWith("/memfd:");
+    private static bool IsOneOf(ReadOnlySpan<char> path, string[] libraries)
+    {
+        var name = Path.GetFileName(path);
+        foreach (var library in libraries)
+            if (name.StartsWith(library, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     private static bool IsMappingHeader(ReadOnlySpan<char> line, out Range range, out ReadOnlySpan<char> permissions, out ReadOnlySpan<char> path)
     {

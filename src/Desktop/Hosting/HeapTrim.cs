@@ -42,13 +42,27 @@ internal sealed class HeapTrim(Runtime runtime)
         ReleaseNative();
     }
 
+    private static readonly Lock Releasing = new();
+    private static bool _stopped;
+
     /// <summary>On a thread of its own (finding the file pages reads the process's whole memory map, 10–25 ms),
     /// since at start the pool's threads are busy making the level's looks.</summary>
     public static void ReleaseNative() => new Thread(() =>
     {
-        NativeHeap.Trim();
-        FilePages.Release();
+        lock (Releasing)
+        {
+            if (_stopped) return;
+            NativeHeap.Trim();
+            FilePages.Release();
+        }
     }) { IsBackground = true, Name = "Native trim" }.Start();
+
+    /// <summary>Waits for a release under way and lets no other start; call before the GL driver is unloaded, whose
+    /// pages a release may be giving back.</summary>
+    public static void StopReleasing()
+    {
+        lock (Releasing) _stopped = true;
+    }
 }
 
 /// <summary>The level's looks being made in the background (<see cref="Scenery.LevelDressing.Prepare"/>).</summary>

@@ -132,6 +132,7 @@ internal sealed class WindowHost : IDisposable
     {
         _runtime.Renderer = null;
         _renderer.Dispose();
+        HeapTrim.StopReleasing();
         Raylib.CloseWindow();
     }
 }
