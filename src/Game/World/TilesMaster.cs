@@ -43,6 +43,10 @@ public sealed class TilesMaster : Component, ISingleton
     private WorldPiece? _laidOutFor;
     private WorldPiece? _entered;
 
+    // The looks are made in the background at start, so a piece's may not be made yet when the world is laid out: what
+    // the next entries can show is asked for again this often (frames), and goes up once it is made.
+    private const int AskAgainFrames = 60;
+
     private readonly List<WorldPiece> _showing = new();
     private bool _relaying;
     private long _relayFrame = -1;
@@ -64,6 +68,7 @@ public sealed class TilesMaster : Component, ISingleton
             return;
         }
         ShowNextPart();
+        if (_showing.Count == 0 && Time.FrameCount % AskAgainFrames == 0) UploadAhead();
         UpdateBackgroundSound();
     }
 

@@ -316,6 +316,11 @@ public class TilesMasterTests
         scene.Master.ShowRoad(scene.Tile("t-s200"));
         scene.Step(7);
         Assert.Equal([$"frame {relay}: t-rise", $"frame {relay + 3}: t-s300b", $"frame {relay + 6}: DIJON, t-bend"], asked.Asked);
+
+        // Asked for again now and then: a look still being made when the world was laid out goes up once made.
+        scene.Step(60);
+        Assert.Equal(4, asked.Asked.Count);
+        Assert.EndsWith(": DIJON, t-bend", asked.Asked[^1]);
     }
 
     // In GENEVA with its end tiles whole, the truck onto the first tile of GENEVA-DIJON, pieces shown gradually.
