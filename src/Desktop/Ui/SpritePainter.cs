@@ -50,18 +50,24 @@ internal static class SpritePainter
             float v0 = run.Row * SpriteCoverage.Cell / h, v1 = Math.Min(1f, (run.Row + 1) * SpriteCoverage.Cell / h);
             float x0 = rect.X + rect.Width * u0, x1 = u1 >= 1f ? rect.X + rect.Width : rect.X + rect.Width * u1;
             float y0 = rect.Y + rect.Height * v0, y1 = v1 >= 1f ? rect.Y + rect.Height : rect.Y + rect.Height * v1;
-            // Corners in the order the library draws a picture: top-left, bottom-left, bottom-right, top-right.
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(x1, y0);
+            Quad(x0, y0, x1, y1, u0, v0, u1, v1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One textured quad inside <c>Rlgl.Begin(DrawMode.Quads)</c>, its corners in the order the library
+    /// draws a picture: top-left, bottom-left, bottom-right, top-right.</summary>
+    public static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>The fan as triangles, each wound the way the library draws (counter-clockwise on screen), with the

@@ -142,7 +142,7 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
                 Raylib.DrawRectangleRec(new Rectangle(d.Rect.X, d.Rect.Y, d.Rect.Width, d.Rect.Height), d.Color);
                 break;
             case DrawKind.TextLine:
-                using (var utf8 = new Utf8Line(d.Text.AsSpan(d.Start, d.Length))) utf8.Draw(d.Font, d.At, d.Size, d.Spacing, d.Color);
+                TextPainter.Draw(d.Font, d.Text.AsSpan(d.Start, d.Length), d.At, d.Size, d.Spacing, d.Color);
                 break;
         }
     }
@@ -167,10 +167,10 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
                     Raylib.DrawRectangleRec(r, new RayColor(40, 40, 40, 200));
                     Raylib.DrawRectangleLinesEx(r, 1f, new RayColor(200, 200, 200, 255));
                     var font = _fonts.Get(size, false);
-                    using var utf8 = new Utf8Line(c.Text);
-                    var measured = utf8.Measure(font, size, _fonts.Spacing(size));
+                    Vector2 measured;
+                    using (var utf8 = new Utf8Line(c.Text)) measured = utf8.Measure(font, size, _fonts.Spacing(size));
                     var at = new Vector2(MathF.Round(r.X + (r.Width - measured.X) / 2f), MathF.Round(r.Y + (r.Height - size) / 2f));
-                    utf8.Draw(font, at, size, _fonts.Spacing(size), RayColor.White);
+                    TextPainter.Draw(font, c.Text, at, size, _fonts.Spacing(size), RayColor.White);
                     break;
                 }
             }

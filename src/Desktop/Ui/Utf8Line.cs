@@ -5,8 +5,8 @@ using Raylib_cs;
 
 namespace AlpineHaul.Desktop;
 
-/// <summary>One line of text as the zero-ended UTF-8 the library reads, in a pooled buffer: handing it strings
-/// would copy each into fresh native memory twice a line, every frame.</summary>
+/// <summary>One line of text as the zero-ended UTF-8 the library measures, in a pooled buffer: handing it strings
+/// would copy each into fresh native memory, every frame.</summary>
 internal readonly ref struct Utf8Line
 {
     private readonly byte[] _buffer;
@@ -20,11 +20,6 @@ internal readonly ref struct Utf8Line
     public unsafe Vector2 Measure(Font font, float pixelSize, float spacing)
     {
         fixed (byte* text = _buffer) return Raylib.MeasureTextEx(font, (sbyte*)text, pixelSize, spacing);
-    }
-
-    public unsafe void Draw(Font font, Vector2 at, float pixelSize, float spacing, Color color)
-    {
-        fixed (byte* text = _buffer) Raylib.DrawTextEx(font, (sbyte*)text, at, pixelSize, spacing, color);
     }
 
     public void Dispose() => ArrayPool<byte>.Shared.Return(_buffer);
