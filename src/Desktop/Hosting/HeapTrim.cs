@@ -7,17 +7,15 @@ namespace AlpineHaul.Desktop.Hosting;
 /// just turned to garbage: after the frame in which a scene was loaded (building a scene leaves tens of megabytes of
 /// it), and once the level's looks, made in the background at start, are all done. Without it the heap stays at its
 /// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.
-/// The native side goes back too, then and whenever the scene's render scale changes (the GL driver then compiles
-/// its shaders again for the new target): the C heap's free pages and the pages of files mapped in, mostly the
+/// The native side goes back too, then: the C heap's free pages and the pages of files mapped in, mostly the
 /// driver's shader compiler.</summary>
 internal sealed class HeapTrim(Runtime runtime)
 {
     private string? _scene;
     private Task? _looks = runtime.FindService<PendingLooks>()?.Made;
-    private float _renderScale = float.NaN;
 
-    /// <summary>Call after each frame with the scale that frame's scene was drawn at.</summary>
-    public void AfterFrame(float renderScale)
+    /// <summary>Call after each frame.</summary>
+    public void AfterFrame()
     {
         bool due = false;
         if (runtime.Scenes.ActiveScene != _scene)
@@ -31,8 +29,6 @@ internal sealed class HeapTrim(Runtime runtime)
             due = true;
         }
         if (due) Compact();
-        else if (renderScale != _renderScale && !float.IsNaN(_renderScale)) ReleaseNative();
-        _renderScale = renderScale;
     }
 
     public static void Compact()

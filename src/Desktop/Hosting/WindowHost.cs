@@ -91,7 +91,7 @@ internal sealed class WindowHost : IDisposable
                 last = now;
                 _runtime.Frame(dt);
                 stats?.End(_runtime, _renderer);
-                trim.AfterFrame(_renderer.LastTimings.Scale);
+                trim.AfterFrame();
                 done++;
                 if (lastFrame) break;
             }
