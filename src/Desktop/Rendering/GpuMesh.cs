@@ -12,6 +12,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     // Indices are 16-bit (raylib's element draw); bigger meshes are drawn unindexed.
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
+    // GL_SHORT, which Raylib-cs does not name: normals go up as the mesh keeps them.
+    private const int GlShort = 0x1402;
+
     private readonly uint _vao;
     private readonly uint[] _buffers;
     private readonly int _count;
@@ -37,7 +40,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var buffers = new List<uint>
         {
             Attribute(positions, ShaderSources.PositionLocation, 3, Rlgl.FLOAT, normalized: false),
-            Attribute(normals, ShaderSources.NormalLocation, 3, Rlgl.FLOAT, normalized: false),
+            Attribute(normals, ShaderSources.NormalLocation, 3, GlShort, normalized: true),
             Attribute(colors, ShaderSources.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true),
         };
         // A mesh without texture coordinates is drawn only with untextured materials, which never read them.
@@ -58,7 +61,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         _buffers = buffers.ToArray();
-        ByteSize = positions.Length * (12 + 12 + 4 + (mesh.HasUvs ? 8 : 0)) + (_indexed ? _count * 2 : 0);
+        ByteSize = positions.Length * (12 + 6 + 4 + (mesh.HasUvs ? 8 : 0)) + (_indexed ? _count * 2 : 0);
     }
 
     public long ByteSize { get; }

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>GPU copies of engine textures, uploaded on first use and again after each <c>Apply</c>; held weakly
-/// like meshes and freed by <see cref="Sweep"/>.</summary>
+/// like meshes and freed by <see cref="Sweep"/>. A finished texture's pixels go once it is up.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private sealed class Upload
@@ -30,6 +30,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (!_uploads.TryGetValue(texture, out var up))
         {
             up = new Upload { Texture = Create(texture), Version = texture.Version };
+            texture.ReleasePixels();
             _uploads.Add(texture, up);
             _all.Add((new WeakReference<EngineTexture>(texture), up));
         }

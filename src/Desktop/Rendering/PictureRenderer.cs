@@ -29,7 +29,9 @@ internal sealed unsafe class PictureRenderer(SceneDrawer drawer) : IPictureRende
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new byte[width * height * 4];
                 new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-                return new EngineTexture(name, width, height, pixels) { Wrap = AlpineHaul.Engine.TextureWrap.Clamp };
+                var picture = new EngineTexture(name, width, height, pixels) { Wrap = AlpineHaul.Engine.TextureWrap.Clamp };
+                picture.Finish();
+                return picture;
             }
             finally
             {

@@ -4,12 +4,12 @@ namespace AlpineHaul.Engine;
 
 /// <summary>Triangle geometry held on the CPU. It never changes once built, so a renderer may upload it once and
 /// share it between every object that draws it; headless runs never upload anything. Every look of the level stays
-/// in memory for the whole run, so a vertex is kept small: colours as four bytes (what the GPU gets anyway) and
-/// texture coordinates only for meshes that carry them.</summary>
+/// in memory for the whole run, so a vertex is kept small: normals as three shorts, colours as four bytes (what the
+/// GPU reads either way) and texture coordinates only for meshes that carry them.</summary>
 public sealed class Mesh
 {
     private readonly Vector3[] _positions;
-    private readonly Vector3[] _normals;
+    private readonly PackedNormal[] _normals;
     private readonly uint[] _colors;
     private readonly Vector2[]? _uvs;
     private readonly int[] _indices;
@@ -19,7 +19,7 @@ public sealed class Mesh
     /// <summary>Every array but <paramref name="indices"/> has one entry per vertex (<paramref name="uvs"/> may be
     /// null: no texture coordinates); colours are packed as <see cref="PackColor"/> packs them; triangles wind
     /// counter-clockwise seen from their front.</summary>
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, uint[] colors, Vector2[]? uvs, int[] indices)
+    public Mesh(string name, Vector3[] positions, PackedNormal[] normals, uint[] colors, Vector2[]? uvs, int[] indices)
     {
         int n = positions.Length;
         if (normals.Length != n || colors.Length != n || (uvs is not null && uvs.Length != n))
@@ -40,7 +40,7 @@ public sealed class Mesh
 
     public string Name { get; }
     public ReadOnlySpan<Vector3> Positions => _positions;
-    public ReadOnlySpan<Vector3> Normals => _normals;
+    public ReadOnlySpan<PackedNormal> Normals => _normals;
 
     /// <summary>Vertex colours, eight bits a channel: red in the lowest byte, then green, blue and alpha.</summary>
     public ReadOnlySpan<uint> Colors => _colors;

@@ -9,7 +9,7 @@ namespace AlpineHaul.Engine;
 public sealed partial class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
+    private readonly List<PackedNormal> _normals = new();
     private readonly List<uint> _colors = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
@@ -65,11 +65,11 @@ public sealed partial class MeshBuilder
         }
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-14f) return this;
-        normal = Vector3.Normalize(normal);
+        var packed = PackedNormal.Pack(Vector3.Normalize(normal));
         int start = _positions.Count;
-        Emit(a, normal, uvA);
-        Emit(b, normal, uvB);
-        Emit(c, normal, uvC);
+        Emit(a, packed, uvA);
+        Emit(b, packed, uvB);
+        Emit(c, packed, uvC);
         _indices.Add(start);
         _indices.Add(start + 1);
         _indices.Add(start + 2);
@@ -94,12 +94,12 @@ public sealed partial class MeshBuilder
         // The diagonals' cross product is the quad's normal even when one corner pair coincides (a cone's tip).
         var normal = Vector3.Cross(c - a, d - b);
         if (normal.LengthSquared() < 1e-14f) return this;
-        normal = Vector3.Normalize(normal);
+        var packed = PackedNormal.Pack(Vector3.Normalize(normal));
         int start = _positions.Count;
-        Emit(a, normal, uvA);
-        Emit(b, normal, uvB);
-        Emit(c, normal, uvC);
-        Emit(d, normal, uvD);
+        Emit(a, packed, uvA);
+        Emit(b, packed, uvB);
+        Emit(c, packed, uvC);
+        Emit(d, packed, uvD);
         _indices.Add(start);
         _indices.Add(start + 1);
         _indices.Add(start + 2);
@@ -121,8 +121,8 @@ public sealed partial class MeshBuilder
         for (int i = 0; i < positions.Length; i++)
         {
             _positions.Add(Vector3.Transform(positions[i], m));
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
+            var n = Vector3.TransformNormal(normals[i].Unpack(), normalMatrix);
+            _normals.Add(PackedNormal.Pack(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n));
         }
         foreach (var c in mesh.Colors) _colors.Add(c);
         if (WithUvs)
@@ -146,7 +146,7 @@ public sealed partial class MeshBuilder
 
     private bool Mirrors => Transform.GetDeterminant() < 0f;
 
-    private void Emit(Vector3 position, Vector3 normal, Vector2 uv)
+    private void Emit(Vector3 position, PackedNormal normal, Vector2 uv)
     {
         _positions.Add(position);
         _normals.Add(normal);

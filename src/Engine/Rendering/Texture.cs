@@ -16,7 +16,8 @@ public enum TextureWrap
 }
 
 /// <summary>An RGBA picture held on the CPU, 8 bits per channel, rows from the top. Code paints it (road surfaces,
-/// icons) or a decoder fills it; after changing pixels call <see cref="Apply"/> so a renderer uploads it again.</summary>
+/// icons) or a decoder fills it; after changing pixels call <see cref="Apply"/> so a renderer uploads it again, or
+/// <see cref="Finish"/> when it will never change.</summary>
 public sealed class Texture
 {
     public const int MaxSize = 8192;
@@ -37,8 +38,11 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row after row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row after row from the top; empty once a finished picture is on the GPU.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Set by <see cref="Finish"/>: the picture never changes again.</summary>
+    public bool Finished { get; private set; }
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
@@ -46,7 +50,26 @@ public sealed class Texture
     /// <summary>Changes with every <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        if (Finished) throw new InvalidOperationException($"Texture '{Name}' is finished and can change no more.");
+        Version++;
+    }
+
+    /// <summary>Declares the picture done (decoded, painted, rendered): once a renderer has it on the GPU the CPU copy
+    /// goes, since under a software GL driver the GPU copy lives in the same memory. Reading or painting pixels
+    /// after that fails.</summary>
+    public void Finish()
+    {
+        Apply();
+        Finished = true;
+    }
+
+    /// <summary>Called by a renderer once the picture is on the GPU; lets go of the pixels of a finished picture.</summary>
+    internal void ReleasePixels()
+    {
+        if (Finished) Pixels = [];
+    }
 
     public Color GetPixel(int x, int y)
     {
@@ -78,6 +101,7 @@ public sealed class Texture
 
     private int Offset(int x, int y)
     {
+        if (Pixels.Length == 0) throw new InvalidOperationException($"Texture '{Name}' is on the GPU; its pixels were let go.");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' ({Width}×{Height}).");
         return (y * Width + x) * 4;

@@ -51,9 +51,10 @@ internal sealed class TexturePainter(Texture texture)
         });
     }
 
+    /// <summary>Ends the painting: the picture is finished.</summary>
     public Sprite ToSprite()
     {
-        Texture.Apply();
+        Texture.Finish();
         return new Sprite(Texture.Name, Texture);
     }
 

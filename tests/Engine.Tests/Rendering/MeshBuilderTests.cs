@@ -54,7 +54,12 @@ public class MeshBuilderTests
             var centroid = (a + p[idx[t + 1]] + p[idx[t + 2]]) / 3f;
             Assert.True(Vector3.Dot(wound, centroid - inside) > 0f, $"{shape}: triangle {t / 3} faces inwards");
             for (int k = 0; k < 3; k++)
-                Assert.True(Vector3.Dot(wound, n[idx[t + k]]) > 0.99f, $"{shape}: triangle {t / 3} normal disagrees with its winding");
+            {
+                var normal = n[idx[t + k]].Unpack();
+                Assert.True(Vector3.Dot(wound, normal) > 0.99f, $"{shape}: triangle {t / 3} normal disagrees with its winding");
+                // Kept in shorts, through any number of combined parts: still of unit length.
+                Assert.InRange(normal.Length(), 1f - 1e-4f, 1f + 1e-4f);
+            }
         }
     }
 
@@ -75,7 +80,7 @@ public class MeshBuilderTests
         var mesh = new MeshBuilder { WithUvs = true }.AddExtrusion([new Vector2(-4f, 0f), new Vector2(0f, 0f), new Vector2(4f, 0f)], path, Vector3.UnitY, uvLength: 4f).Build("road");
 
         Assert.Equal(2 * 2 * 2, mesh.TriangleCount);
-        Assert.All(mesh.Normals.ToArray(), v => Assert.True(Vector3.Distance(v, Vector3.UnitY) < 1e-5f));
+        Assert.All(mesh.Normals.ToArray(), v => Assert.True(Vector3.Distance(v.Unpack(), Vector3.UnitY) < 1e-5f));
         Assert.Equal(new Bounds(new Vector3(-4f, 0f, -20f), new Vector3(4f, 0f, 0f)), mesh.Bounds);
         var uvs = mesh.Uvs.ToArray();
         var positions = mesh.Positions.ToArray();
@@ -135,7 +140,7 @@ public class MeshBuilderTests
     [InlineData("index out of range", "outside the 3 vertices")]
     public void A_mesh_refuses_arrays_that_do_not_fit_together(string fault, string message)
     {
-        var normals = new Vector3[fault == "short normals" ? 2 : 3];
+        var normals = new PackedNormal[fault == "short normals" ? 2 : 3];
         int[] indices = fault switch
         {
             "partial triangle" => [0, 1, 2, 0],

@@ -18,6 +18,23 @@ public class TextureAndSettingsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => t.SetPixel(4, 0, Color.Red));
     }
 
+    [Fact]
+    public void A_finished_texture_changes_no_more_and_lets_its_pixels_go_only_once_uploaded()
+    {
+        var painted = new Texture("icon", 2, 2);
+        painted.ReleasePixels();
+        Assert.Equal(16, painted.Pixels.Length);    // not finished: a renderer's upload keeps the pixels
+
+        painted.SetPixel(1, 1, Color.Red);
+        painted.Finish();
+        Assert.Equal(Color.Red, painted.GetPixel(1, 1));
+        Assert.Throws<InvalidOperationException>(painted.Apply);
+
+        painted.ReleasePixels();
+        Assert.Empty(painted.Pixels);
+        Assert.Contains("let go", Assert.Throws<InvalidOperationException>(() => painted.GetPixel(0, 0)).Message);
+    }
+
     [Theory]
     [InlineData(0, 4, null)]
     [InlineData(4, 9000, null)]
