@@ -18,7 +18,9 @@ public class GpuMeshLayoutTests
 
         var regrouped = cut.RegroupedIndices(mesh);
 
-        var (order, indices) = GpuMesh.Regroup(mesh.VertexCount, cut.Chunks, regrouped);
+        using var borrowed = new BorrowedArrays();
+        GpuMesh.Regroup(mesh.VertexCount, cut.Chunks, regrouped, borrowed, out var newOrder, out var newIndices);
+        var (order, indices) = (newOrder.ToArray(), newIndices.ToArray());
 
         Assert.Equal(regrouped.Length, indices.Length);
         for (int i = 0; i < indices.Length; i++) Assert.Equal(regrouped[i], order[indices[i]]);

@@ -23,36 +23,42 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public GpuMesh(Mesh mesh)
     {
+        using var borrowed = new BorrowedArrays();
         // A cut mesh goes up chunk by chunk, each chunk's vertices side by side, so drawing one chunk touches
         // only its own vertices.
         var cut = mesh.Chunks;
         _chunks = cut is null ? [] : cut.Chunks.ToArray();
-        var (order, indices) = cut is null ? (null, mesh.Indices.ToArray()) : Regroup(mesh.VertexCount, cut.Chunks, cut.RegroupedIndices(mesh));
-        int vertices = order?.Length ?? mesh.VertexCount;
+        ReadOnlySpan<int> order = default, indices = mesh.Indices;
+        if (cut is not null)
+        {
+            var regrouped = borrowed.Rent<int>(mesh.Indices.Length).AsSpan(0, mesh.Indices.Length);
+            cut.RegroupIndices(mesh, regrouped);
+            Regroup(mesh.VertexCount, cut.Chunks, regrouped, borrowed, out order, out indices);
+        }
+        int vertices = cut is null ? mesh.VertexCount : order.Length;
         _indexed = vertices <= MaxIndexedVertices;
+        // Unindexed, each index's vertex is written out in turn.
         var picks = _indexed ? order : indices;
-        var positions = Pick(mesh.Positions, picks);
-        var normals = Pick(mesh.Normals, picks);
-        var colors = Pick(mesh.Colors, picks);
+        bool all = _indexed && cut is null;
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         var buffers = new List<uint>
         {
-            Attribute(positions, ShaderSources.PositionLocation, 3, Rlgl.FLOAT, normalized: false),
-            Attribute(normals, ShaderSources.NormalLocation, 3, GlShort, normalized: true),
-            Attribute(colors, ShaderSources.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true),
+            Attribute(Pick(mesh.Positions, picks, all, borrowed), ShaderSources.PositionLocation, 3, Rlgl.FLOAT, normalized: false),
+            Attribute(Pick(mesh.Normals, picks, all, borrowed), ShaderSources.NormalLocation, 3, GlShort, normalized: true),
+            Attribute(Pick(mesh.Colors, picks, all, borrowed), ShaderSources.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true),
         };
         // A mesh without texture coordinates is drawn only with untextured materials, which never read them.
-        if (mesh.HasUvs) buffers.Add(Attribute(Pick(mesh.Uvs, picks), ShaderSources.TexCoordLocation, 2, Rlgl.FLOAT, normalized: false));
+        if (mesh.HasUvs) buffers.Add(Attribute(Pick(mesh.Uvs, picks, all, borrowed), ShaderSources.TexCoordLocation, 2, Rlgl.FLOAT, normalized: false));
         if (_indexed)
         {
-            var shorts = new ushort[indices.Length];
+            var shorts = borrowed.Rent<ushort>(indices.Length).AsSpan(0, indices.Length);
             for (int i = 0; i < shorts.Length; i++) shorts[i] = (ushort)indices[i];
             fixed (ushort* p = shorts) buffers.Add(Rlgl.LoadVertexBufferElement(p, shorts.Length * sizeof(ushort), false));
             _count = shorts.Length;
         }
-        else _count = positions.Length;
+        else _count = indices.Length;
         for (uint k = 0; k < 4; k++)
         {
             Rlgl.EnableVertexAttribute(ShaderSources.ModelLocation + k);
@@ -61,7 +67,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         _buffers = buffers.ToArray();
-        ByteSize = positions.Length * (12 + 6 + 4 + (mesh.HasUvs ? 8 : 0)) + (_indexed ? _count * 2 : 0);
+        int uploaded = _indexed ? vertices : indices.Length;
+        ByteSize = uploaded * (12 + 6 + 4 + (mesh.HasUvs ? 8 : 0)) + (_indexed ? _count * 2 : 0);
     }
 
     public long ByteSize { get; }
@@ -89,7 +96,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexArray(_vao);
     }
 
-    private static uint Attribute<T>(T[] data, int location, int components, int type, bool normalized) where T : unmanaged
+    private static uint Attribute<T>(ReadOnlySpan<T> data, int location, int components, int type, bool normalized) where T : unmanaged
     {
         uint id;
         fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), false);
@@ -98,23 +105,27 @@ internal sealed unsafe class GpuMesh : IDisposable
         return id;
     }
 
-    /// <summary>The values at <paramref name="picks"/> in turn, or all of them when null.</summary>
-    private static T[] Pick<T>(ReadOnlySpan<T> values, int[]? picks)
+    /// <summary>The values at <paramref name="picks"/> in turn, or all of them as they stand.</summary>
+    private static ReadOnlySpan<T> Pick<T>(ReadOnlySpan<T> values, ReadOnlySpan<int> picks, bool all, BorrowedArrays borrowed)
     {
-        if (picks is null) return values.ToArray();
-        var result = new T[picks.Length];
+        if (all) return values;
+        var result = borrowed.Rent<T>(picks.Length).AsSpan(0, picks.Length);
         for (int i = 0; i < picks.Length; i++) result[i] = values[picks[i]];
         return result;
     }
 
     /// <summary>New vertices in the order the chunks use them (a vertex shared by two chunks is copied into both),
     /// and the indices into them; each chunk's run of indices stays where it was.</summary>
-    internal static (int[] Order, int[] Indices) Regroup(int vertexCount, IReadOnlyList<MeshChunk> chunks, int[] regrouped)
+    internal static void Regroup(int vertexCount, IReadOnlyList<MeshChunk> chunks, ReadOnlySpan<int> regrouped,
+        BorrowedArrays borrowed, out ReadOnlySpan<int> newOrder, out ReadOnlySpan<int> newIndices)
     {
-        var order = new List<int>(vertexCount + vertexCount / 4);
-        var indices = new int[regrouped.Length];
-        var slot = new int[vertexCount];
-        var owner = new int[vertexCount];
+        // A vertex enters the order at most once per index, so the order is never longer than the indices.
+        var order = borrowed.Rent<int>(regrouped.Length);
+        var indices = borrowed.Rent<int>(regrouped.Length);
+        var slot = borrowed.Rent<int>(vertexCount);
+        var owner = borrowed.Rent<int>(vertexCount);
+        Array.Clear(owner, 0, vertexCount);
+        int count = 0;
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
@@ -124,12 +135,13 @@ internal sealed unsafe class GpuMesh : IDisposable
                 if (owner[v] != c + 1)
                 {
                     owner[v] = c + 1;
-                    slot[v] = order.Count;
-                    order.Add(v);
+                    slot[v] = count;
+                    order[count++] = v;
                 }
                 indices[i] = slot[v];
             }
         }
-        return (order.ToArray(), indices);
+        newOrder = order.AsSpan(0, count);
+        newIndices = indices.AsSpan(0, regrouped.Length);
     }
 }

@@ -31,10 +31,17 @@ public sealed class MeshChunks
     /// upload: kept, they would double the indices of every big mesh for the whole run.</summary>
     public int[] RegroupedIndices(Mesh mesh)
     {
+        var regrouped = new int[mesh.Indices.Length];
+        RegroupIndices(mesh, regrouped);
+        return regrouped;
+    }
+
+    /// <summary><see cref="RegroupedIndices"/> written into <paramref name="regrouped"/>, one entry per index.</summary>
+    public void RegroupIndices(Mesh mesh, Span<int> regrouped)
+    {
         var indices = mesh.Indices;
         var cellOf = _grid.CellOf(mesh);
         var next = _grid.Starts(cellOf);
-        var regrouped = new int[indices.Length];
         for (int t = 0; t < cellOf.Length; t++)
         {
             int k = next[cellOf[t]]++;
@@ -42,7 +49,6 @@ public sealed class MeshChunks
             regrouped[3 * k + 1] = indices[3 * t + 1];
             regrouped[3 * k + 2] = indices[3 * t + 2];
         }
-        return regrouped;
     }
 
     /// <summary>The chunks of <paramref name="mesh"/>, or null when it is small enough to draw whole.</summary>
