@@ -52,10 +52,11 @@ public static class LevelDressing
             })),
             .. level.Tiles.Select(tile => new Lazy<PieceDress>(() => TileDresser.Dress(tile))),
         ];
-        // Four workers: enough for a four-core machine, and on a bigger one the pieces in the making (each with its
-        // building lists) do not all grow the heap at once. A failed look fails its showing, not the workers.
+        // Two workers: the menu's first frame comes no later than with four, and with fewer pieces in the making at
+        // once (each with its building lists) the start's peak of memory is about 25 MiB lower. A failed look fails
+        // its showing, not the workers.
         int next = -1;
-        var workers = Enumerable.Range(0, Math.Min(4, Environment.ProcessorCount)).Select(w => Task.Run(() =>
+        var workers = Enumerable.Range(0, Math.Min(2, Environment.ProcessorCount)).Select(w => Task.Run(() =>
         {
             for (int i = Interlocked.Increment(ref next); i < pieces.Length; i = Interlocked.Increment(ref next))
             {
