@@ -217,11 +217,30 @@ public sealed class RenderQueue
             int mask = 0;
             for (int i = 0; i < _localLights.Count; i++)
             {
-                var light = _localLights[i];
-                if (DistanceSquared(batch.Bounds, light.Transform.Position) <= light.Range * light.Range) mask |= 1 << i;
+                if (Reaches(_localLights[i], batch.Bounds)) mask |= 1 << i;
             }
             batch.LightMask = mask;
         }
+    }
+
+    /// <summary>Whether <paramref name="light"/> can shine on anything inside <paramref name="box"/>: the box comes within
+    /// its range and, for a spot light, meets its cone, outside which a spot gives nothing. Headlights reach far
+    /// ahead, so without the cone everything around the truck, behind it too, would pay for them pixel by pixel.</summary>
+    public static bool Reaches(Light light, Bounds box)
+    {
+        var apex = light.Transform.Position;
+        if (DistanceSquared(box, apex) > light.Range * light.Range) return false;
+        if (light.Type != LightType.Spot) return true;
+        float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+        var axis = Vector3.Normalize(light.Direction);
+        // Wholly behind the plane through the lamp across its beam.
+        var ahead = new Vector3(axis.X >= 0f ? box.Max.X : box.Min.X, axis.Y >= 0f ? box.Max.Y : box.Min.Y, axis.Z >= 0f ? box.Max.Z : box.Min.Z);
+        if (Vector3.Dot(ahead - apex, axis) < 0f) return false;
+        // The box's bounding sphere wholly outside the cone's side.
+        var toCenter = box.Center - apex;
+        float along = Vector3.Dot(toCenter, axis);
+        float across = MathF.Sqrt(MathF.Max(toCenter.LengthSquared() - along * along, 0f));
+        return across * MathF.Cos(halfAngle) - along * MathF.Sin(halfAngle) <= box.Extents.Length();
     }
 
     /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>

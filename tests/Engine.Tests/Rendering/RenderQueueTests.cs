@@ -129,6 +129,23 @@ public class RenderQueueTests
         Assert.Equal(1 << q.LocalLights.ToList().FindIndex(l => l.Transform.Position.X > 0f), right.LightMask);
     }
 
+    [Theory]
+    [InlineData(LightType.Spot, "ahead")]
+    [InlineData(LightType.Point, "ahead,behind,beside")]
+    public void A_spot_light_lights_only_what_meets_its_cone(LightType type, string lit)
+    {
+        Box(new Vector3(0f, 0f, -30f), new Material("ahead"));
+        Box(new Vector3(0f, 0f, -5f), new Material("behind"));
+        Box(new Vector3(15f, 0f, -14f), new Material("beside"));
+        // Shining down −Z, the way the camera looks, from 10 m ahead of it.
+        var lamp = Lamp(new Vector3(0f, 0f, -10f), 40f, type);
+        lamp.SpotAngle = 50f;
+
+        var q = Collect();
+
+        Assert.Equal(lit, string.Join(",", q.Batches.Where(b => b.LightMask != 0).Select(b => b.Material.Name).OrderBy(n => n == "ahead" ? 0 : n == "behind" ? 1 : 2)));
+    }
+
     [Fact]
     public void The_main_camera_is_the_first_enabled_one_tagged_so()
     {
