@@ -90,6 +90,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
         else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
         if (sceneChanged) _drawer.Prepare(settings.FogMode);
+        else _drawer.PrepareNext();
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
