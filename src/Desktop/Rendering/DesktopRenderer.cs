@@ -198,7 +198,11 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private void SweepWhenDue()
     {
         bool sceneChanged = _runtime.Scenes.ActiveScene != _lastScene;
-        if (!sceneChanged && ++_framesSinceSweep < SweepInterval) return;
+        if (!sceneChanged && ++_framesSinceSweep < SweepInterval)
+        {
+            _textures.SweepDiscarded();
+            return;
+        }
         _lastScene = _runtime.Scenes.ActiveScene;
         _framesSinceSweep = 0;
         // Collecting now lets the sweep free the left scene's meshes at once instead of minutes later.
