@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // Two substeps keep light bodies on stiff joints and limits from gaining energy.
         _world = new World { Gravity = new Vector3(0f, -9.81f, 0f), SubstepCount = 2 };
         _world.DynamicTree.Filter = PairFilter;
+        _world.BroadPhaseFilter = new LeavingFilter();
         _rayPre = RayPre;
         _rayPost = RayPost;
     }
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void FixedStep(float dt)
     {
         Sync();
+        TakeOutLeaving();
         TrackKinematicMotion(dt);
         ApplyQueuedForces(dt);
         _world.Step(dt, multiThread: false);
