@@ -68,6 +68,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         DeliverEvents();
     }
 
+    /// <summary>Places what waits and works out the trigger overlaps now, outside a step; they are reported at the next
+    /// step as usual. For a scene's start, a long frame anyway: the first step then has only what changed since.</summary>
+    public void Settle()
+    {
+        Sync();
+        RunTriggerPass();
+    }
+
     /// <summary>The collider a Jitter shape belongs to.</summary>
     internal static ColliderState? Owner(RigidBodyShape shape) =>
         shape is AttachedShape attached ? attached.Owner : shape.RigidBody?.Tag as ColliderState;
