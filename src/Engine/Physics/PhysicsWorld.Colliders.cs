@@ -135,9 +135,10 @@ public sealed partial class PhysicsWorld
 
     private void Detach(ColliderState s)
     {
+        bool touching = DropContacts(s);
         if (s.StaticBody is { } jb)
         {
-            _world.Remove(jb);
+            Leave(jb, touching);
             s.StaticBody = null;
         }
         else if (s.Body is { } body)
@@ -157,7 +158,6 @@ public sealed partial class PhysicsWorld
             watch.ReleaseIfUnused();
             s.Watch = null;
         }
-        DropContacts(s);
         MarkTriggerDirty(s);
     }
 

@@ -115,15 +115,18 @@ public sealed partial class PhysicsWorld
         _expired.Clear();
     }
 
-    /// <summary>Forgets the contacts of a collider leaving the world; Jitter drops its contacts without telling.</summary>
-    private void DropContacts(ColliderState s)
+    /// <summary>Forgets the contacts of a collider leaving the world (Jitter drops its contacts without telling);
+    /// whether it had any.</summary>
+    private bool DropContacts(ColliderState s)
     {
-        if (_contacts.Count == 0) return;
+        if (_contacts.Count == 0) return false;
         foreach (var (key, record) in _contacts)
         {
             if (record.A == s || record.B == s) _expired.Add(key);
         }
+        bool had = _expired.Count > 0;
         foreach (long key in _expired) _contacts.Remove(key);
         _expired.Clear();
+        return had;
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // Two substeps keep light bodies on stiff joints and limits from gaining energy.
         _world = new World { Gravity = new Vector3(0f, -9.81f, 0f), SubstepCount = 2 };
         _world.DynamicTree.Filter = PairFilter;
+        _world.BroadPhaseFilter = new LeavingFilter();
         _rayPre = RayPre;
         _rayPost = RayPost;
     }
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void FixedStep(float dt)
     {
         Sync();
+        TakeOutLeaving();
         TrackKinematicMotion(dt);
         ApplyQueuedForces(dt);
         _world.Step(dt, multiThread: false);
@@ -64,6 +66,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         RunTriggerPass();
         AgeContacts();
         DeliverEvents();
+    }
+
+    /// <summary>Places what waits and works out the trigger overlaps now, outside a step; they are reported at the next
+    /// step as usual. For a scene's start, a long frame anyway: the first step then has only what changed since.</summary>
+    public void Settle()
+    {
+        Sync();
+        RunTriggerPass();
     }
 
     /// <summary>The collider a Jitter shape belongs to.</summary>

@@ -65,6 +65,24 @@ public sealed class Texture
         Finished = true;
     }
 
+    /// <summary>Set by <see cref="Discard"/>: the picture is no longer shown, and renderers free their copies.</summary>
+    public bool Discarded { get; private set; }
+
+    /// <summary>Counts every <see cref="Discard"/> of the run, so a renderer knows when to look for copies to free.</summary>
+    public static int Discards => _discards;
+
+    private static int _discards;
+
+    /// <summary>Lets go of the picture for good: its pixels now, its GPU copy when the renderer next looks.</summary>
+    public void Discard()
+    {
+        if (Discarded) return;
+        Finished = true;
+        Discarded = true;
+        Pixels = [];
+        Interlocked.Increment(ref _discards);
+    }
+
     /// <summary>Called by a renderer once the picture is on the GPU; lets go of the pixels of a finished picture.</summary>
     internal void ReleasePixels()
     {
@@ -101,7 +119,8 @@ public sealed class Texture
 
     private int Offset(int x, int y)
     {
-        if (Pixels.Length == 0) throw new InvalidOperationException($"Texture '{Name}' is on the GPU; its pixels were let go.");
+        if (Pixels.Length == 0)
+            throw new InvalidOperationException(Discarded ? $"Texture '{Name}' was discarded." : $"Texture '{Name}' is on the GPU; its pixels were let go.");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' ({Width}×{Height}).");
         return (y * Width + x) * 4;

@@ -52,10 +52,13 @@ internal sealed class TexturePainter(Texture texture)
     }
 
     /// <summary>Ends the painting: the picture is finished.</summary>
-    public Sprite ToSprite()
+    public Sprite ToSprite() => new(Texture.Name, Finish());
+
+    /// <summary>Ends the painting and hands over the finished picture.</summary>
+    public Texture Finish()
     {
         Texture.Finish();
-        return new Sprite(Texture.Name, Texture);
+        return Texture;
     }
 
     private void Shape(float x0, float y0, float x1, float y1, Color color, Func<float, float, float> coverage)

@@ -36,6 +36,7 @@ public static partial class GameScene
         {
             Build(rt, level, authored, fresh);
             if (autopilot) rt.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
+            rt.CreateObject("Start Warm-up").AddComponent<StartWarmUp>().lanes = autopilot;
             fresh = false;
         });
     }

@@ -28,6 +28,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void OverlapsWorkedOutAheadOfAStepAreReportedAtThatStepOnce()
+    {
+        _volume.Transform.Position = Vector3.Zero;
+        var node = _scene.Node("node", new Vector3(2, 0, 0));
+        var nodeLog = node.AddComponent<EventLog>();
+
+        _scene.World.Settle();
+        Assert.Empty(_volumeLog.Lines);
+        _scene.Frames(3);
+
+        Assert.Equal(["enter node"], _volumeLog.Lines);
+        Assert.Equal(["enter volume"], nodeLog.Lines);
+    }
+
+    [Fact]
     public void MovingVolumeEntersAndLeavesStaticNodesAndBothSidesHearIt()
     {
         var a = _scene.Node("a", new Vector3(0, 0, 0));

@@ -127,4 +127,23 @@ public class GameSceneTests
         Assert.Equal(world.Data.Economy.NewPlayerCash, world.Data.userCash);
         Assert.Equal(GameMaster.GameState.PLAY, world.Game.state);
     }
+
+    [Fact]
+    public void Under_the_autopilot_the_lane_graph_is_built_in_the_start_frame_and_not_again_as_the_truck_sets_off()
+    {
+        using var world = new GameSceneWorld(autopilot: true);
+        world.Open();
+        var plans = new List<int>();
+        int start = -1;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            world.Frames(1);
+            plans.Add(world.Runtime.Probe.Count(FrameEvent.Plan));
+            if (start < 0 && world.Game.init) start = frame;
+        }
+
+        Assert.True(start >= 0, "the truck spawned");
+        Assert.Equal(1, plans[start]);
+        Assert.All(plans.Skip(start + 1), count => Assert.Equal(0, count));
+    }
 }

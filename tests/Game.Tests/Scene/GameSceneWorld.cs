@@ -17,7 +17,8 @@ internal sealed class GameSceneWorld : IDisposable
 
     /// <param name="firstRunDone">Whether "FirstRun" is stored already (no tutorial or settings screen at the start).</param>
     /// <param name="continueSaved">Whether the first opening continues the saved drive, as the menu's continue button.</param>
-    public GameSceneWorld(bool firstRunDone = true, bool continueSaved = false)
+    /// <param name="autopilot">Whether the truck drives itself, as the program's autopilot option has it.</param>
+    public GameSceneWorld(bool firstRunDone = true, bool continueSaved = false, bool autopilot = false)
     {
         Runtime.Screen.Width = 1280;
         Runtime.Screen.Height = 720;
@@ -26,7 +27,7 @@ internal sealed class GameSceneWorld : IDisposable
         if (firstRunDone) Runtime.Preferences.SetInt(DataContainer.FirstRunKey, 0);
         Authored = AuthoredGameData.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Assets = DataAssets.Install(Runtime, Authored);
-        GameScene.Register(Runtime, Level, Authored, continueSaved);
+        GameScene.Register(Runtime, Level, Authored, continueSaved, autopilot);
     }
 
     public Runtime Runtime => _host.Runtime;
