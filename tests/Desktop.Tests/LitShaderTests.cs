@@ -10,6 +10,7 @@ namespace AlpineHaul.Desktop.Tests;
 
 /// <summary>The lit shader's variants on the real GL driver. No shipped scene uses the exponential fogs, so the game's
 /// own runs never compile them; here every variant is built and each fog kind drawn.</summary>
+[Collection(GlWindow.Collection)]
 public class LitShaderTests
 {
     private const int Width = 96, Height = 32;
@@ -18,7 +19,7 @@ public class LitShaderTests
     public void Every_variant_compiles_and_each_kind_of_fog_thickens_with_distance_as_its_formula_says()
     {
         using var temp = new TempFolder();
-        using var window = GlWindow.Open();
+        using var window = GlWindow.Open(Width, Height);
         foreach (bool lights in new[] { false, true })
             foreach (bool textured in new[] { false, true })
                 foreach (var fog in Enum.GetValues<FogMode>())
@@ -104,39 +105,5 @@ public class LitShaderTests
         {
             Raylib.UnloadRenderTexture(target);
         }
-    }
-
-    /// <summary>A small hidden window in this test process, on a private virtual display where Xvfb is installed.</summary>
-    private sealed class GlWindow : IDisposable
-    {
-        private readonly VirtualDisplay? _display;
-
-        private GlWindow(VirtualDisplay? display) => _display = display;
-
-        public static GlWindow Open()
-        {
-            var display = Display.Mode == DisplayMode.Xvfb ? VirtualDisplay.Start("-screen 0 320x240x24") : null;
-            // The window library reads the process's own environment, which Environment.SetEnvironmentVariable
-            // leaves alone on Linux.
-            if (display is not null) setenv("DISPLAY", display.Name, 1);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Width, Height, "lit shader test");
-            if (!Raylib.IsWindowReady())
-            {
-                display?.Dispose();
-                throw new InvalidOperationException("No window could be opened for the shader test.");
-            }
-            return new GlWindow(display);
-        }
-
-        public void Dispose()
-        {
-            Raylib.CloseWindow();
-            _display?.Dispose();
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int setenv(string name, string value, int overwrite);
     }
 }

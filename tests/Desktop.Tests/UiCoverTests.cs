@@ -61,6 +61,17 @@ public class UiCoverTests
         Assert.False(coverage.Opaque(null));
     }
 
+    [Fact]
+    public void A_picture_whose_pixels_are_gone_hides_nothing_under_it_and_is_drawn_whole()
+    {
+        var coverage = new SpriteCoverage();
+        var texture = new Texture("truck picture", 4, 4);
+        texture.Discard();
+
+        Assert.False(coverage.Opaque(texture));
+        Assert.Null(coverage.VisibleRuns(texture));
+    }
+
     /// <summary>One visible texel in a clear 64×64 picture (cells of 16): its cell shows, and so does a neighbour
     /// whose filtering reaches it across a cell edge or round the picture's edge.</summary>
     [Theory]

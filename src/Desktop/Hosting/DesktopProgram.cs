@@ -55,22 +55,13 @@ internal static class DesktopProgram
     {
         if (options.Seed is int seed && !RepeatableHashing.Fix(seed))
             Log.Error("Repeatable run: this .NET keeps its hash seed elsewhere, so physics may differ from run to run.");
-        // The window's check runs while the level loads.
+        // The content loads while the window is checked and opened; the level's looks are made from as soon as it is
+        // read.
         var displayCheck = options.Headless ? null : DisplayCheck.Start();
+        var content = SceneCatalog.StartLoading(options);
         var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = options.Seed, Headless = options.Headless, Repeatable = options.Headless && options.Seed is not null });
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
-        if (SceneCatalog.Register(runtime, options) is { } refusal)
-        {
-            Console.Error.WriteLine($"error: {refusal}");
-            Log.Error(refusal);
-            return ExitCodes.Failure;
-        }
-        if (!runtime.Scenes.IsRegistered(options.Scene))
-        {
-            Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'.");
-            return ExitCodes.Usage;
-        }
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -98,6 +89,7 @@ internal static class DesktopProgram
         var stats = summary || frameLog is not null ? new FrameStats(WarmUpFrames, frameLog) : null;
         if (options.Headless)
         {
+            if (RegisterScenes(runtime, options, content) is { } refused) return refused;
             FrontEnds.AttachHeadless(runtime);
             script?.Install(runtime);
             HeadlessHost.Run(runtime, options.Frames, signal, stats, start: () => OpenScene(runtime, options));
@@ -107,6 +99,11 @@ internal static class DesktopProgram
 
         using var window = WindowHost.Open(runtime, options.Width, options.Height, options.FullScreen, vsync: options.BenchBoxes is null, options.RenderScale, displayCheck);
         if (window is null) return ExitCodes.Failure;
+        if (RegisterScenes(runtime, options, content) is { } refusal)
+        {
+            FrontEnds.Detach(runtime);
+            return refusal;
+        }
         script?.Install(runtime);
         bool ok = window.Run(options.Frames, options.ScreenshotPath, signal, stats, start: () => OpenScene(runtime, options));
         if (summary)
@@ -116,6 +113,20 @@ internal static class DesktopProgram
             Log.Info($"Last frame: {q.VisibleCount} renderers drawn, {q.CulledCount} culled, {window.Renderer.DrawCalls} draw calls, {q.LocalLights.Count} local lights; {window.Renderer.GpuSummary}");
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    // The exit code when the asked-for scene cannot open (said on the console and in the log), or null.
+    private static int? RegisterScenes(Runtime runtime, DesktopOptions options, Task<SceneCatalog.Content> content)
+    {
+        if (SceneCatalog.Register(runtime, options, content.GetAwaiter().GetResult()) is { } refusal)
+        {
+            Console.Error.WriteLine($"error: {refusal}");
+            Log.Error(refusal);
+            return ExitCodes.Failure;
+        }
+        if (runtime.Scenes.IsRegistered(options.Scene)) return null;
+        Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'.");
+        return ExitCodes.Usage;
     }
 
     private static void OpenScene(Runtime runtime, DesktopOptions options)

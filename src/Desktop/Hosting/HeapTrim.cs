@@ -7,11 +7,18 @@ namespace AlpineHaul.Desktop.Hosting;
 /// just turned to garbage: after the frame in which a scene was loaded (building a scene leaves tens of megabytes of
 /// it), and once the level's looks, made in the background at start, are all done. Without it the heap stays at its
 /// high-water mark for the whole run. The scene-load frame is a long one anyway, so the pause adds no new hitch.
-/// The native side goes back too, then: the C heap's free pages and the pages of files mapped in, mostly the
-/// driver's shader compiler.</summary>
+/// The native side goes back too, then and once more when a scene's first frames have compiled its shaders: the C
+/// heap's free pages and the pages of files mapped in, mostly the driver's shader compiler.</summary>
 internal sealed class HeapTrim(Runtime runtime)
 {
+    /// <summary>A scene's first frames compile the shaders it draws with (the second one the stretch of the scaled
+    /// scene), which runs through the driver's compiler again just after the release at the load: by this frame of
+    /// the scene that is done, and its pages go back once more. At start that is before the menu leaves for a drive,
+    /// whose scene build, beside the looks still being made, is the program's highest point of memory.</summary>
+    private const int ShadersCompiledFrame = 3;
+
     private string? _scene;
+    private int _framesInScene;
     private Task? _looks = runtime.FindService<PendingLooks>()?.Made;
 
     /// <summary>Call after each frame.</summary>
@@ -21,7 +28,12 @@ internal sealed class HeapTrim(Runtime runtime)
         if (runtime.Scenes.ActiveScene != _scene)
         {
             _scene = runtime.Scenes.ActiveScene;
+            _framesInScene = 0;
             due = true;
+        }
+        else if (_framesInScene < ShadersCompiledFrame && ++_framesInScene == ShadersCompiledFrame)
+        {
+            ReleaseNative();
         }
         if (_looks is { IsCompleted: true })
         {

@@ -29,6 +29,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private long _lastFrameStart;
     private bool _drawnOnce;
     private bool _stretchBuilt;
+    private bool _unprepared;
 
     public DesktopRenderer(Runtime runtime, RenderScaleGovernor scale)
     {
@@ -89,7 +90,10 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         bool scaled = scale < 1f && camera is not null;
         if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
         else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
-        if (sceneChanged) _drawer.Prepare(settings.FogMode);
+        // The program's first frame compiles only the shader variants it draws with; the others follow in the next.
+        bool prepare = sceneChanged ? _drawnOnce : _unprepared;
+        _unprepared = sceneChanged && !_drawnOnce;
+        if (prepare) _drawer.Prepare(settings.FogMode);
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
@@ -198,7 +202,11 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private void SweepWhenDue()
     {
         bool sceneChanged = _runtime.Scenes.ActiveScene != _lastScene;
-        if (!sceneChanged && ++_framesSinceSweep < SweepInterval) return;
+        if (!sceneChanged && ++_framesSinceSweep < SweepInterval)
+        {
+            _textures.SweepDiscarded();
+            return;
+        }
         _lastScene = _runtime.Scenes.ActiveScene;
         _framesSinceSweep = 0;
         // Collecting now lets the sweep free the left scene's meshes at once instead of minutes later.

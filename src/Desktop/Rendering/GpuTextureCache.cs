@@ -7,7 +7,8 @@ using Raylib_cs;
 namespace AlpineHaul.Desktop.Rendering;
 
 /// <summary>GPU copies of engine textures, uploaded on first use and again after each <c>Apply</c>; held weakly
-/// like meshes and freed by <see cref="Sweep"/>. A finished texture's pixels go once it is up.</summary>
+/// like meshes and freed by <see cref="Sweep"/>, or at the next frame once discarded. A finished texture's pixels go
+/// once it is up.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private sealed class Upload
@@ -18,11 +19,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private readonly ConditionalWeakTable<EngineTexture, Upload> _uploads = new();
     private readonly List<(WeakReference<EngineTexture> Texture, Upload Gpu)> _all = new();
+    private int _discardsSeen;
 
     public int Count => _all.Count;
 
     /// <summary>The GL texture id for <paramref name="texture"/>, or raylib's 1×1 white texture for none.</summary>
-    public uint Id(EngineTexture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : Get(texture).Id;
+    public uint Id(EngineTexture? texture) => texture is null || texture.Discarded ? Rlgl.GetTextureIdDefault() : Get(texture).Id;
 
     /// <summary>The current GPU copy of <paramref name="texture"/>; UI drawing uses it for sprites too.</summary>
     public Texture2D Get(EngineTexture texture)
@@ -43,14 +45,23 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return up.Texture;
     }
 
+    /// <summary>Frees the copies of textures gone or discarded.</summary>
     public void Sweep()
     {
+        _discardsSeen = EngineTexture.Discards;
         for (int i = _all.Count - 1; i >= 0; i--)
         {
-            if (_all[i].Texture.TryGetTarget(out _)) continue;
+            if (_all[i].Texture.TryGetTarget(out var texture) && !texture.Discarded) continue;
+            if (texture is not null) _uploads.Remove(texture);
             Raylib.UnloadTexture(_all[i].Gpu.Texture);
             _all.RemoveAt(i);
         }
+    }
+
+    /// <summary>Sweeps when a texture was discarded since the last sweep: a big picture let go goes from the GPU at once.</summary>
+    public void SweepDiscarded()
+    {
+        if (EngineTexture.Discards != _discardsSeen) Sweep();
     }
 
     public void Dispose()
@@ -62,6 +73,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private static Texture2D Create(EngineTexture texture)
     {
+        // Raylib reads width × height × 4 bytes from the pointer: a texture whose pixels were let go has none to read.
+        if (texture.Pixels.Length != texture.Width * texture.Height * 4)
+            throw new InvalidOperationException($"Texture '{texture.Name}' has no pixels to upload.");
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {

@@ -39,10 +39,11 @@ internal sealed class SpriteCoverage
         var seen = _seen.GetValue(texture, _ => new Seen());
         if (seen.Version == texture.Version) return seen;
         seen.Version = texture.Version;
-        seen.Opaque = AllOpaque(texture.Pixels);
         seen.Runs.Clear();
         seen.HasClearCells = false;
-        if (!seen.Opaque && texture.Filter != EngineFilter.Trilinear) FindRuns(texture, seen);
+        // Pixels already let go tell nothing: the picture is drawn whole and hides nothing under it.
+        seen.Opaque = texture.Pixels.Length > 0 && AllOpaque(texture.Pixels);
+        if (!seen.Opaque && texture.Pixels.Length > 0 && texture.Filter != EngineFilter.Trilinear) FindRuns(texture, seen);
         return seen;
     }
 

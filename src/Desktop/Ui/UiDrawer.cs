@@ -56,11 +56,14 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
     private void QueueImage(EngineImage image, RectF rect)
     {
         var color = ToRay(image.DrawColor);
-        if (color.A == 0) return;
+        // A picture made on demand shows nothing until it is there: what lies under it is the placeholder.
+        if (color.A == 0 || image.Sprite is { IsPending: true }) return;
+        // Looked at before the upload: a finished picture's pixels go once it is on the GPU.
+        bool opaque = _coverage.Opaque(image.Sprite?.Texture);
         if (image.Sprite is { } sprite && spriteTextures(sprite) is { } texture)
         {
             bool simple = image.Type == ImageType.Simple || (image.Type == ImageType.Filled && image.FillMethod != FillMethod.Radial);
-            if (color.A == 255 && simple && _coverage.Opaque(sprite.Texture)) Cover(image.FilledRect(rect));
+            if (color.A == 255 && simple && opaque) Cover(image.FilledRect(rect));
             _queue.Add(new QueuedDraw(DrawKind.Sprite, rect, color, image, texture));
             return;
         }

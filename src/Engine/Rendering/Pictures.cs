@@ -14,6 +14,14 @@ public static class Pictures
 
     extension(Runtime runtime)
     {
+        /// <summary>Makes a sprite made on demand: on a worker where its recipe allows, except in a repeatable run,
+        /// which makes it at once so every run shows it on the same frame.</summary>
+        public void MakePicture(Sprite sprite) => sprite.Make(inBackground: !runtime.Options.Repeatable);
+
+        /// <summary>A sprite that pictures the template when first shown (on the game thread, which owns the GPU).</summary>
+        public Sprite PictureOnDemand(Template template, int width, int height) =>
+            new($"{template.Name} picture", width, height, () => runtime.RenderPicture(template, width, height).Texture!, offThread: false);
+
         /// <summary>Builds the template out of sight, with none of its hooks running, pictures it and removes it.</summary>
         public Sprite RenderPicture(Template template, int width, int height)
         {

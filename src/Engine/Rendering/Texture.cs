@@ -65,6 +65,24 @@ public sealed class Texture
         Finished = true;
     }
 
+    /// <summary>Set by <see cref="Discard"/>: the picture is no longer shown, and renderers free their copies.</summary>
+    public bool Discarded { get; private set; }
+
+    /// <summary>Counts every <see cref="Discard"/> of the run, so a renderer knows when to look for copies to free.</summary>
+    public static int Discards => _discards;
+
+    private static int _discards;
+
+    /// <summary>Lets go of the picture for good: its pixels now, its GPU copy when the renderer next looks.</summary>
+    public void Discard()
+    {
+        if (Discarded) return;
+        Finished = true;
+        Discarded = true;
+        Pixels = [];
+        Interlocked.Increment(ref _discards);
+    }
+
     /// <summary>Called by a renderer once the picture is on the GPU; lets go of the pixels of a finished picture.</summary>
     internal void ReleasePixels()
     {
@@ -77,13 +95,15 @@ public sealed class Texture
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    public void SetPixel(int x, int y, Color c)
+    public void SetPixel(int x, int y, Color c) => Encode(c, Pixels.AsSpan(Offset(x, y), 4));
+
+    /// <summary>The four bytes <see cref="SetPixel"/> writes for <paramref name="c"/>.</summary>
+    public static void Encode(Color c, Span<byte> rgba)
     {
-        int i = Offset(x, y);
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        rgba[0] = ToByte(c.R);
+        rgba[1] = ToByte(c.G);
+        rgba[2] = ToByte(c.B);
+        rgba[3] = ToByte(c.A);
     }
 
     public void Fill(Color c) => FillRect(0, 0, Width, Height, c);
@@ -101,7 +121,8 @@ public sealed class Texture
 
     private int Offset(int x, int y)
     {
-        if (Pixels.Length == 0) throw new InvalidOperationException($"Texture '{Name}' is on the GPU; its pixels were let go.");
+        if (Pixels.Length == 0)
+            throw new InvalidOperationException(Discarded ? $"Texture '{Name}' was discarded." : $"Texture '{Name}' is on the GPU; its pixels were let go.");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' ({Width}×{Height}).");
         return (y * Width + x) * 4;

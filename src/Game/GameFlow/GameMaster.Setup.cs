@@ -226,7 +226,7 @@ public sealed partial class GameMaster
     private void TakeTruck(int index)
     {
         var truck = playerCar!;
-        if (cabinImage is not null) cabinImage.Sprite = ContentContainer.instance?.trucksContent[index].cabin;
+        if (cabinImage is not null) PictureLoader.Prepare(cabinImage, ContentContainer.instance?.trucksContent[index].cabin);
         if (LightMaster.instance is not null)
             LightMaster.instance.lights = truck.GetComponentInChildren<Lights>(includeInactive: true)?.lights ?? [];
         ApplyControlsType();

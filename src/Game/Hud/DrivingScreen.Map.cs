@@ -34,7 +34,7 @@ internal static partial class DrivingScreen
         Title(panel, "MAP");
         screen.Button(panel, "Close", "CLOSE", GameActions.CloseMap, Primary, PanelBottom, new Vector2(0f, 24f), new Vector2(360f, 90f), map.Close);
 
-        var picture = Map(panel, "Map Picture", level, world, MapArea, MapInset, dotSize: 28f);
+        var picture = Map(panel, "Map Picture", level, world, MapArea, MapInset, dotSize: 28f, onDemand: true);
         picture.RectTransform!.Place(PanelTop, new Vector2(0f, -112f), MapArea);
         float scale = MapScale(level, MapArea, MapInset);
         var cityDot = HudIcons.Disc("city", new Color(0.92f, 0.94f, 0.97f), new Color(0.1f, 0.12f, 0.16f));
@@ -63,13 +63,19 @@ internal static partial class DrivingScreen
         if (world.Map.playerMark is { } mark) Follow(picture.Transform, mark, TruckMark(), 22f, MapScale(level, CornerArea, CornerInset), CornerInset);
     }
 
-    /// <summary>A map picture: roads, depots and stations painted; the job's road and destination laid over them.</summary>
-    private static Image Map(Transform parent, string name, LevelDefinition level, LevelWorld world, Vector2 area, float inset, float dotSize)
+    /// <summary>A map picture: roads, depots and stations painted; the job's road and destination laid over them.
+    /// <paramref name="onDemand"/>: painted on a worker when the screen opens and let go when it closes (the map
+    /// screen's is big and most drives never open it).</summary>
+    private static Image Map(Transform parent, string name, LevelDefinition level, LevelWorld world, Vector2 area, float inset, float dotSize,
+        bool onDemand = false)
     {
         float scale = MapScale(level, area, inset);
         Vector2 At(string city) => level.City(city).MapPoint * scale + new Vector2(inset);
         var picture = UiFactory.CreateImage(parent, name, Color.White);
-        picture.Sprite = PaintMap(level, area, scale, At, dotSize);
+        picture.Sprite = onDemand
+            ? new Sprite("map", (int)area.X, (int)area.Y, () => PaintMap(level, area, scale, At, dotSize), offThread: true)
+            : new Sprite("map", PaintMap(level, area, scale, At, dotSize));
+        if (onDemand) picture.SceneObject.AddComponent<PictureLoader>();
         picture.RaycastTarget = false;
 
         var route = picture.SceneObject.AddComponent<MapRoute>();
@@ -117,7 +123,7 @@ internal static partial class DrivingScreen
 
     /// <summary>The background: land, a line for every road, the depots of each city as small squares by its dot, and
     /// each station as a coloured dot: in town beside the city, on a road where its tile lies along the road.</summary>
-    private static Sprite PaintMap(LevelDefinition level, Vector2 area, float scale, Func<string, Vector2> at, float dotSize)
+    private static Texture PaintMap(LevelDefinition level, Vector2 area, float scale, Func<string, Vector2> at, float dotSize)
     {
         var p = TexturePainter.Blank("map", (int)area.X, (int)area.Y);
         p.Rect(0f, 0f, area.X, area.Y, new Color(0.16f, 0.22f, 0.18f));
@@ -152,7 +158,7 @@ internal static partial class DrivingScreen
             for (int i = 0; i < city.Stations.Count; i++)
                 Station(p, c + new Vector2(-dotSize * 0.8f - i * mark * 2.6f, -dotSize * 0.6f), mark, city.Stations[i].Repair);
         }
-        return p.ToSprite();
+        return p.Finish();
     }
 
     private static void Station(TexturePainter p, Vector2 at, float radius, bool repair)

@@ -60,12 +60,14 @@ internal static partial class DrivingScreen
         return new Parts(canvas, worldLayer.Transform, screen.GarageButton!);
     }
 
-    /// <summary>The cabin overlay: the whole window, under everything else; hidden in the chase view.</summary>
+    /// <summary>The cabin overlay: the whole window, under everything else; hidden in the chase view. Its picture is
+    /// made for the truck taken and kept while the view switches.</summary>
     private static Image Cabin(Transform root)
     {
         var image = UiFactory.CreateImage(root, "Cabin", Color.White);
         image.RectTransform!.Stretch();
         image.RaycastTarget = false;
+        image.SceneObject.AddComponent<PictureLoader>().keepWhileHidden = true;
         image.SceneObject.SetActive(false);
         return image;
     }

@@ -53,6 +53,8 @@ public static class GarageLayout
         garage.nameText = TopLabel(card, "Name", "", 46f, new Vector2(0f, -22f), new Vector2(620f, 60f), Gold, bold: true);
         var picture = UiFactory.CreateImage(card, "Picture", Color.White).At(Top, new Vector2(0f, -96f), new Vector2(560f, 320f));
         picture.RaycastTarget = false;
+        // The truck pictures are made as they are paged to and let go when the garage closes.
+        picture.SceneObject.AddComponent<PictureLoader>();
         garage.truckImage = picture;
         garage.healthText = TopLabel(card, "Health", "", BodyText, new Vector2(0f, -430f), new Vector2(600f, 44f), Soft);
         garage.speedText = TopLabel(card, "Speed", "", BodyText, new Vector2(0f, -474f), new Vector2(600f, 44f), Soft);

@@ -33,7 +33,9 @@ public static partial class MenuLayout
         var margin = (MapArea - extent * scale) / 2f;
         Vector2 OnMap(Vector2 point) => (point - low) * scale + margin;
         var picture = UiFactory.CreateImage(panel, "Region Map", Color.White).At(Top, new Vector2(0f, -150f), MapArea);
-        picture.Sprite = PaintRegion(level, OnMap);
+        // Painted on a worker when the chooser opens, let go when it closes: most starts never open it.
+        picture.Sprite = new Sprite("region map", (int)MapArea.X, (int)MapArea.Y, () => PaintRegion(level, OnMap), offThread: true);
+        picture.SceneObject.AddComponent<PictureLoader>();
 
         var cities = world.Cities.Where(c => c.mapPoint is not null).OrderBy(c => c.Name, StringComparer.Ordinal).ToArray();
         var buttons = new ChooseLocation[Math.Min(cities.Length, GameActions.CityButtons.Count)];
@@ -72,7 +74,7 @@ public static partial class MenuLayout
         label.AnchoredPosition = new Vector2(-clear / 2f, 0f);
     }
 
-    private static Sprite PaintRegion(LevelDefinition level, Func<Vector2, Vector2> onMap)
+    private static Texture PaintRegion(LevelDefinition level, Func<Vector2, Vector2> onMap)
     {
         var p = TexturePainter.Blank("region map", (int)MapArea.X, (int)MapArea.Y);
         p.Rect(0f, 0f, MapArea.X, MapArea.Y, new Color(0.13f, 0.19f, 0.16f));
@@ -84,6 +86,6 @@ public static partial class MenuLayout
             p.Line(At(road.StartCity), At(road.FinishCity), 9f, new Color(0.66f, 0.68f, 0.7f));
         }
         foreach (var city in level.Cities) p.Ring(At(city.Name), 20f, 0f, new Color(0.95f, 0.95f, 0.97f));
-        return p.ToSprite();
+        return p.Finish();
     }
 }

@@ -14,7 +14,10 @@ internal static class CabinPicture
     public const int Width = 640;
     public const int Height = 360;
 
-    public static Sprite Paint(TruckDesign design)
+    /// <summary>The overlay, made when the cockpit view first needs it (on a worker: painting takes some 30 ms).</summary>
+    public static Sprite OnDemand(TruckDesign design) => new(design.Name + " cabin", Width, Height, () => Paint(design), offThread: true);
+
+    public static Texture Paint(TruckDesign design)
     {
         var p = TexturePainter.Blank(design.Name + " cabin", Width, Height);
         var trim = Shade(design.Paint, 0.45f) with { A = 1f };
@@ -41,6 +44,6 @@ internal static class CabinPicture
             p.Ring(dial, radius, radius - 3f, Chrome);
             p.Line(dial, dial + new Vector2(-radius * 0.55f, -radius * 0.45f), 3f, Hazard);
         }
-        return p.ToSprite();
+        return p.Finish();
     }
 }

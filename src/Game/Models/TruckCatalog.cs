@@ -6,7 +6,8 @@ namespace AlpineHaul.Models;
 
 /// <summary>Fills the content container's trucks from the authored trucks, entry for entry in garage order: the scene
 /// template, the garage picture (the model seen from the front right, rendered offscreen when a window exists) and the
-/// cabin overlay. Done once per application run; the templates and their meshes are shared by every scene.</summary>
+/// cabin overlay. Done once per application run; the templates and their meshes are shared by every scene. Both
+/// pictures are made when a screen first shows them, not here: most drives never show most of them.</summary>
 public static class TruckCatalog
 {
     public const int PictureWidth = 512;
@@ -20,8 +21,8 @@ public static class TruckCatalog
             if (entry.truckTemplate is not null) continue;
             var design = TruckDesign.From(trucks[i]);
             entry.truckTemplate = TruckTemplates.Create(design);
-            entry.cabin = CabinPicture.Paint(design);
-            entry.icon = runtime.RenderPicture(entry.truckTemplate, PictureWidth, PictureHeight);
+            entry.cabin = CabinPicture.OnDemand(design);
+            entry.icon = runtime.PictureOnDemand(entry.truckTemplate, PictureWidth, PictureHeight);
         }
     }
 }

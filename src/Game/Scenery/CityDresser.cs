@@ -22,9 +22,12 @@ public static class CityDresser
         var look = CityLooks.For(city.Scenery.Style);
         var random = SceneryRandom.For(city.Name);
         var ground = new CityGround(city);
-        var corridor = new RouteCorridor(city);
+        // Each route is let go once the few steps the corridors mark are taken from it.
+        var steps = RouteCorridor.Steps(LevelRouteSweep.EachRoute(city));
+        var corridor = new RouteCorridor(steps);
         // Lamps and barrier ends also keep out of the ways trucks set off from where a job point halts them.
-        var waysOut = new RouteCorridor(LevelRouteSweep.Routes(city).Concat(LevelRouteSweep.WaysOut(city)));
+        steps.AddRange(RouteCorridor.Steps(LevelRouteSweep.WaysOut(city)));
+        var waysOut = new RouteCorridor(steps);
         CityStreets.Build(m, city, look, random, ground, corridor, new CityKerbs(city), waysOut);
 
         var taken = new List<Footprint>();

@@ -45,8 +45,8 @@ public static class LevelDressing
             .. level.Cities.Select(city => new Lazy<PieceDress>(() =>
             {
                 var dress = CityDresser.Dress(city);
-                // The routes' outlines shaped the city's look; only the level check needs them again, and it sweeps
-                // them afresh. Kept, they would hold tens of megabytes for the whole run.
+                // Routes worked out before (for a level check) shaped the city's look too; only a check needs them
+                // again, and it sweeps them afresh. Kept, they would hold tens of megabytes for the whole run.
                 LevelRouteSweep.Forget(city);
                 return dress;
             })),

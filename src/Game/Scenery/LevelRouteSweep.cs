@@ -30,7 +30,12 @@ public static class LevelRouteSweep
     private static readonly Vector3 Lift = new(0f, LevelRoadProfile.NodeHeight, 0f);
 
     public static IEnumerable<LevelFault> Faults(LevelDefinition level) =>
-        level.Cities.SelectMany(city => Faults(level.File, city, CityDresser.Dress(city).Solids));
+        level.Cities.SelectMany(city =>
+        {
+            // Worked out before the city's look, which then takes the same routes instead of driving them again.
+            _ = Routes(city);
+            return Faults(level.File, city, CityDresser.Dress(city).Solids);
+        });
 
     /// <summary>One fault for each solid in the way, naming the first route that meets it, and one for each route
     /// that runs off the city's ground (its volume's floor and its streets out to the exits).</summary>
@@ -161,44 +166,48 @@ public static class LevelRouteSweep
     public const float Cell = 8f;
 
     /// <summary>Every route through the city with the outlines of truck and trailer at each step, tractor then trailer.</summary>
-    public static IReadOnlyList<SweptRoute> Routes(LevelCity city) => Swept.GetValue(city, Sweep);
+    public static IReadOnlyList<SweptRoute> Routes(LevelCity city) => Swept.GetValue(city, c => Sweep(c).ToList());
 
-    // A city's routes are worked out once: the level check and the city's scenery both need them.
+    // A city's routes are worked out once for the level check, which needs every step of every route.
     private static readonly ConditionalWeakTable<LevelCity, IReadOnlyList<SweptRoute>> Swept = new();
+
+    /// <summary>The city's routes, one at a time, for a caller that needs each only while it looks at it (the city's
+    /// scenery keeps a few of their steps): those of <see cref="Routes"/> once worked out, else each driven as it is
+    /// asked for and let go after, so that tens of megabytes of them are never held at once.</summary>
+    public static IEnumerable<SweptRoute> EachRoute(LevelCity city) => Swept.TryGetValue(city, out var routes) ? routes : Sweep(city);
 
     /// <summary>Lets go of the city's routes; asked for again, they are worked out afresh.</summary>
     public static void Forget(LevelCity city) => Swept.Remove(city);
 
     /// <summary>The ways trucks really set off from a job point: halted as the cab drives into the point's volume, some
     /// metres short of the point, on each way of arriving (to the nearest 45 degrees), to every other job point and
-    /// station and out to every exit. The city keeps its lamps and barriers out of them.</summary>
-    public static IReadOnlyList<SweptRoute> WaysOut(LevelCity city)
+    /// station and out to every exit. The city keeps its lamps and barriers out of them. Each is driven as it is asked
+    /// for.</summary>
+    public static IEnumerable<SweptRoute> WaysOut(LevelCity city)
     {
-        var (graph, starts, stops) = Setup(city);
+        var (sweeper, starts, stops) = Setup(city);
         var halts = new List<(string Name, Vector3 At, Vector3 Heading)>();
         foreach (var start in starts)
         {
             foreach (var (name, at) in stops.Take(city.JobPoints.Count))
             {
                 var volume = Outline.Of(at, Vector3.UnitZ, JobPointVolume.Z / 2f, JobPointVolume.X / 2f);
-                var end = Drive(graph, start.At, start.Heading, at, true, volume).End;
+                var end = Drive(sweeper, start.At, start.Heading, at, true, volume).End;
                 halts.Add((name, end.At, end.Heading));
             }
         }
-        var routes = new List<SweptRoute>();
         foreach (var halt in halts.DistinctBy(e => (e.Name, (int)MathF.Round(LevelPath.HeadingOf(e.Heading) / 45f))))
         {
             foreach (var stop in stops.Where(s => s.Name != halt.Name))
-                routes.Add(new SweptRoute(halt.Name, stop.Name, Drive(graph, halt.At, halt.Heading, stop.At, true).Outlines));
+                yield return new SweptRoute(halt.Name, stop.Name, Drive(sweeper, halt.At, halt.Heading, stop.At, true).Outlines);
             foreach (var exit in city.Exits)
-                routes.Add(new SweptRoute(halt.Name, "exit " + exit.Name, Drive(graph, halt.At, halt.Heading, exit.Position, false).Outlines));
+                yield return new SweptRoute(halt.Name, "exit " + exit.Name, Drive(sweeper, halt.At, halt.Heading, exit.Position, false).Outlines);
         }
-        return routes;
     }
 
     /// <summary>The city's lane graph, where routes start (the spawn point, then both inbound lanes of every exit) and the
     /// stops (the job points, then the stations).</summary>
-    private static (LaneGraph Graph, List<(string Name, Vector3 At, Vector3 Heading)> Starts, List<(string Name, Vector3 At)> Stops) Setup(LevelCity city)
+    private static (Sweeper Sweeper, List<(string Name, Vector3 At, Vector3 Heading)> Starts, List<(string Name, Vector3 At)> Stops) Setup(LevelCity city)
     {
         var plan = LevelPlanner.PlanCity(city);
         var graph = Graph(plan);
@@ -214,27 +223,26 @@ public static class LevelRouteSweep
             foreach (int node in new[] { exit.RightIn, exit.LeftIn })
                 starts.Add(("exit " + exit.Name, plan.Nodes[node].Position - Lift, Forward(plan.Nodes[node].Rotation)));
         }
-        return (graph, starts, stops);
+        return (new Sweeper(graph), starts, stops);
     }
 
-    private static IReadOnlyList<SweptRoute> Sweep(LevelCity city)
+    private static IEnumerable<SweptRoute> Sweep(LevelCity city)
     {
-        var (graph, starts, stops) = Setup(city);
-        var routes = new List<SweptRoute>();
+        var (sweeper, starts, stops) = Setup(city);
         var ends = new List<(string Name, Vector3 At, Vector3 Heading)>();
         foreach (var start in starts)
         {
             foreach (var stop in stops)
             {
-                var (outlines, end) = Drive(graph, start.At, start.Heading, stop.At, true);
-                routes.Add(new SweptRoute(start.Name, stop.Name, outlines));
+                var (outlines, end) = Drive(sweeper, start.At, start.Heading, stop.At, true);
                 ends.Add((stop.Name, end.At, end.Heading));
+                yield return new SweptRoute(start.Name, stop.Name, outlines);
             }
         }
         foreach (var start in starts.Take(1).Concat(ends))
         {
             foreach (var exit in city.Exits)
-                routes.Add(new SweptRoute(start.Name, "exit " + exit.Name, Drive(graph, start.At, start.Heading, exit.Position, false).Outlines));
+                yield return new SweptRoute(start.Name, "exit " + exit.Name, Drive(sweeper, start.At, start.Heading, exit.Position, false).Outlines);
         }
         // Between jobs a truck drives from where it stopped to the next job point or station: one departure for each
         // way of arriving (to the nearest 45 degrees).
@@ -242,9 +250,17 @@ public static class LevelRouteSweep
         foreach (var start in arrivals)
         {
             foreach (var stop in stops.Where(s => s.Name != start.Name))
-                routes.Add(new SweptRoute(start.Name, stop.Name, Drive(graph, start.At, start.Heading, stop.At, true).Outlines));
+                yield return new SweptRoute(start.Name, stop.Name, Drive(sweeper, start.At, start.Heading, stop.At, true).Outlines);
         }
-        return routes;
+    }
+
+    /// <summary>A city's lane graph, and one list that every drive over it gathers its outlines in before they are copied
+    /// out at their exact size: a list of its own for each route, grown by doubling, made most of the garbage of
+    /// making the level's looks.</summary>
+    private sealed class Sweeper(LaneGraph graph)
+    {
+        public LaneGraph Graph { get; } = graph;
+        public List<Outline> Outlines { get; } = new();
     }
 
     private static string JobName(LevelCity city, int i) => i < city.JobLabels.Count ? $"job point {i} ({city.JobLabels[i]})" : $"job point {i}";
@@ -263,10 +279,11 @@ public static class LevelRouteSweep
     /// <summary>Drives the outline from a standing start at <paramref name="from"/> along the planned route to the goal:
     /// the outlines at every step and the pose where the drive ended.</summary>
     /// <param name="halt">Where the drive ends as soon as the tractor enters it, when given.</param>
-    private static (List<Outline> Outlines, (Vector3 At, Vector3 Heading) End) Drive(LaneGraph graph, Vector3 from, Vector3 heading, Vector3 goal, bool stop, Outline? halt = null)
+    private static (Outline[] Outlines, (Vector3 At, Vector3 Heading) End) Drive(Sweeper sweeper, Vector3 from, Vector3 heading, Vector3 goal, bool stop, Outline? halt = null)
     {
-        var path = RoutePlanner.Plan(graph, from, heading, goal, stop);
-        var outlines = new List<Outline>();
+        var path = RoutePlanner.Plan(sweeper.Graph, from, heading, goal, stop);
+        var outlines = sweeper.Outlines;
+        outlines.Clear();
         float wheelbase = Truck.Wheelbase;
         float maxCurvature = MathF.Tan(34f * MathF.PI / 180f) / wheelbase;
         var f = LaneGraph.Flat(heading);
@@ -302,7 +319,7 @@ public static class LevelRouteSweep
             float frontWall = Truck.KingpinSetback, backWall = Truck.TrailerLength - Truck.KingpinSetback;
             outlines.Add(Outline.Of(kingpin + g * ((frontWall - backWall) / 2f), g, Truck.TrailerLength / 2f, Truck.TrailerWidth / 2f));
         }
-        return (outlines, (rear + f * (wheelbase / 2f), f));
+        return (outlines.ToArray(), (rear + f * (wheelbase / 2f), f));
     }
 }
 

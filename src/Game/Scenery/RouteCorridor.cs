@@ -25,24 +25,13 @@ internal sealed class RouteCorridor
     private readonly bool[] _swept = [];
     private readonly int _x0, _z0, _width, _depth;
 
-    public RouteCorridor(LevelCity city) : this(LevelRouteSweep.Routes(city))
+    public RouteCorridor(IEnumerable<SweptRoute> routes) : this(Steps(routes))
     {
     }
 
-    public RouteCorridor(IEnumerable<SweptRoute> routes)
+    /// <summary>The corridor of the outlines <see cref="Steps"/> keeps of some routes.</summary>
+    public RouteCorridor(List<Outline> kept)
     {
-        var kept = new List<Outline>();
-        foreach (var route in routes)
-        {
-            var o = route.Outlines;
-            int steps = o.Count / 2;
-            for (int k = 0; k < steps; k++)
-            {
-                if (k % StepStride != 0 && k != steps - 1) continue;
-                kept.Add(o[2 * k]);
-                kept.Add(o[2 * k + 1]);
-            }
-        }
         if (kept.Count == 0) return;
         float grow = Reach - Slack;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
@@ -59,6 +48,25 @@ internal sealed class RouteCorridor
         _depth = (int)MathF.Floor(maxZ / CellSize) - _z0 + 1;
         _swept = new bool[_width * _depth];
         foreach (var o in kept) Mark(o, grow);
+    }
+
+    /// <summary>The outlines of the routes' steps a corridor marks, truck then trailer: every fourth step and each
+    /// route's last.</summary>
+    public static List<Outline> Steps(IEnumerable<SweptRoute> routes)
+    {
+        var kept = new List<Outline>();
+        foreach (var route in routes)
+        {
+            var o = route.Outlines;
+            int steps = o.Count / 2;
+            for (int k = 0; k < steps; k++)
+            {
+                if (k % StepStride != 0 && k != steps - 1) continue;
+                kept.Add(o[2 * k]);
+                kept.Add(o[2 * k + 1]);
+            }
+        }
+        return kept;
     }
 
     /// <summary>Whether a box of this size, standing here, would be in a truck's way.</summary>

@@ -54,6 +54,30 @@ public class AdWrapperTests : IDisposable
     }
 
     [Fact]
+    public void A_ready_advert_waits_as_its_file_and_its_picture_is_decoded_as_it_shows_and_let_go_when_it_closes()
+    {
+        AdFixtures.ServeUnits(_server, countdown: 0f);
+        var world = World(AdsWorld.Settings(_server.Root));
+        var ads = world.PlaceAds();
+        Assert.True(world.RunUntil(() => OrixAdsManager.IsAvailableInterstitial));
+        var waiting = world.Network.Waiting(AdsWorld.InterstitialUnit)!.Picture;
+        Assert.True(waiting is { OnDemand: true, Texture: null, Width: 960, Height: 150 });
+
+        ads.Wrapper.ShowInterstitial();
+        var screen = world.Network.Showing!;
+        Assert.Same(waiting, screen.Picture);
+        Assert.True(world.RunUntil(() => screen.PictureShown));
+        var shown = waiting.Texture!;
+        Assert.Equal((960, 150), (shown.Width, shown.Height));
+        world.Frames(2);
+        world.Press(Key.Backspace);
+
+        Assert.False(screen.IsOpen);
+        Assert.Null(waiting.Texture);
+        Assert.True(shown.Discarded);
+    }
+
+    [Fact]
     public void A_missing_event_system_is_logged_and_the_wrapper_carries_on()
     {
         var world = World(AdsWorld.Settings(_server.Root, useAdSdk: false), withUi: false);
@@ -82,8 +106,10 @@ public class AdWrapperTests : IDisposable
         world.Press(Key.Backspace);
         Assert.True(screen.IsOpen);
         Assert.False(screen.CloseButton!.SceneObject.ActiveSelf);
+        // The countdown runs from the moment the picture, decoded as the screen opens, is up.
+        Assert.True(world.RunUntil(() => screen.PictureShown));
 
-        world.Frames(60);
+        world.Frames(61);
         Assert.True(screen.CloseButton.CanAct);
         world.Press(Key.Backspace);
 
@@ -112,6 +138,7 @@ public class AdWrapperTests : IDisposable
         ads.Wrapper.ShowRewarded();
         var screen = world.Network.Showing!;
         Assert.Equal(AdFormat.Rewarded, screen.Format);
+        Assert.True(world.RunUntil(() => screen.PictureShown));
         if (watched) world.Frames(61);
         else world.Press(Key.Backspace);
 

@@ -25,8 +25,11 @@ public class TruckTemplateTests
         for (int i = 0; i < content.Length; i++)
         {
             var entry = content[i];
-            Assert.NotNull(entry.icon);
-            Assert.NotNull(entry.cabin?.Texture);
+            Assert.True(entry.icon!.OnDemand);
+            // Pictures are made when shown; each one can be.
+            entry.cabin!.Release();
+            entry.cabin.Make(inBackground: false);
+            Assert.NotNull(entry.cabin.Texture);
             var truck = world.Runtime.Instantiate(entry.truckTemplate!, new Vector3(0f, 0f, 400f + 40f * i), Quaternion.Identity);
 
             Assert.NotNull(truck.GetComponent<VehicleController>());

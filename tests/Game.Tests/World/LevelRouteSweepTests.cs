@@ -60,8 +60,8 @@ public class LevelRouteSweepTests
         var post = new Vector3(0.3f, 4f, 0.3f);
         foreach (var city in level.Cities)
         {
-            var routes = new RouteCorridor(city);
-            var waysOut = LevelRouteSweep.WaysOut(city);
+            var routes = new RouteCorridor(LevelRouteSweep.Routes(city));
+            var waysOut = LevelRouteSweep.WaysOut(city).ToList();
             Assert.Contains(waysOut.SelectMany(r => r.Outlines), o => !routes.Meets(new Vector3(o.Center.X, 2f, o.Center.Y), post, 0f));
 
             var corridor = new RouteCorridor(waysOut);

@@ -72,6 +72,20 @@ public class LevelValidatorTests
     }
 
     [Fact]
+    public void LoaderHandsOnOnlyALevelReadWithoutFaultAndStillRefusesWhatTheCheckFinds()
+    {
+        LevelDefinition? handed = null;
+        var refusedByCheck = FixtureLevel.WriteCopy(t => t.Replace("\"neighbors\": [\"GENEVA\"", "\"neighbors\": [\"BERN\""));
+        Assert.Throws<LevelDataException>(() => LevelLoader.Load(refusedByCheck, level => handed = level));
+        Assert.NotNull(handed);
+
+        handed = null;
+        var unreadable = FixtureLevel.WriteCopy(_ => "{ \"cities\": [");
+        Assert.Throws<LevelDataException>(() => LevelLoader.Load(unreadable, level => handed = level));
+        Assert.Null(handed);
+    }
+
+    [Fact]
     public void EndTileVolumesOverlappingAtACityAreRefused()
     {
         // The two end tiles at DIJON leave east and south; made wide, their volumes meet beside the city.

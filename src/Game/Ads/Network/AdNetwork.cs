@@ -114,6 +114,9 @@ public sealed class AdNetwork
         Host.StartLoad(slot);
     }
 
+    /// <summary>The advert waiting in the unit's slot, if any.</summary>
+    internal LoadedAdvert? Waiting(string unit) => _slots.TryGetValue(unit, out var slot) ? slot.Advert : null;
+
     private bool IsReady(string unit, AdFormat format) =>
         _slots.TryGetValue(unit, out var slot) && slot.Format == format && slot.State == AdSlotState.Ready;
 
@@ -201,5 +204,5 @@ internal sealed class AdSlot(string unit, AdFormat format)
     public bool Failing { get; set; }
 }
 
-/// <summary>An advert ready to show: its decoded picture, countdown and reward.</summary>
+/// <summary>An advert ready to show: its picture (a full-screen one decoded again as it shows), countdown and reward.</summary>
 public sealed record LoadedAdvert(Sprite Picture, float Countdown, AdReward? Reward);

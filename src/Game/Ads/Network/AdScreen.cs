@@ -33,6 +33,12 @@ public sealed class AdScreen : Component
 
     public AdFormat Format => _format;
 
+    /// <summary>The picture of the advert on show.</summary>
+    public Sprite? Picture => IsOpen ? _picture?.Sprite : null;
+
+    /// <summary>The advert's picture is up; until then the screen shows its backdrop and the countdown waits.</summary>
+    public bool PictureShown => IsOpen && _picture?.Sprite is { IsPending: false };
+
     /// <summary>Real seconds left before the close button shows (interstitial) or the reward is paid (rewarded).</summary>
     public float Remaining => _remaining;
 
@@ -49,6 +55,7 @@ public sealed class AdScreen : Component
         UiFactory.CreateImage(o.Transform, "Backdrop", new Color(0.01f, 0.02f, 0.03f, 0.96f)).RectTransform!.Stretch();
         screen._picture = UiFactory.CreateImage(o.Transform, "Picture", Color.White);
         screen._picture.RaycastTarget = false;
+        screen._picture.SceneObject.AddComponent<PictureLoader>();
         var badge = HudStyle.Box(o.Transform, "Badge", new Vector2(0f, 1f), new Vector2(Margin, -Margin - 19f), new Vector2(110f, 52f), HudStyle.Gold);
         HudStyle.Label(badge.Transform, "Badge Text", "AD", HudStyle.BodyText, new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 52f),
             TextAnchor.MiddleCenter, new Color(0.05f, 0.05f, 0.05f), bold: true);
@@ -78,7 +85,8 @@ public sealed class AdScreen : Component
 
     protected override void OnFrame()
     {
-        if (_remaining <= 0f) return;
+        // The countdown starts once the picture, decoded as the screen opens, is up.
+        if (_remaining <= 0f || _picture!.Sprite is { IsMaking: true }) return;
         _remaining = MathF.Max(0f, _remaining - Time.UnscaledDeltaTime);
         Refresh();
         if (_remaining <= 0f && _format == AdFormat.Rewarded) Finish(rewarded: true);

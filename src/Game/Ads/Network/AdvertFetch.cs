@@ -58,8 +58,19 @@ internal sealed class AdvertFetch
             into.Error = new AdError(AdErrorCode.BadAdvert, $"{pictureAddress}: {picture.Error}");
             yield break;
         }
-        into.Advert = new LoadedAdvert(decoded.ToSprite($"{unit} advert"), entry.Countdown, entry.Reward);
+        string name = $"{unit} advert";
+        var sprite = format == AdFormat.Banner ? decoded.ToSprite(name) : Encoded(name, picture.Body, decoded, web.Limits.MaxPictureSide);
+        into.Advert = new LoadedAdvert(sprite, entry.Countdown, entry.Reward);
     }
+
+    /// <summary>A full-screen advert waits in its slot as its file's bytes (kilobytes), not as pixels (megabytes), and
+    /// is decoded again on a worker when its screen opens. It decoded once already, so a ready advert still shows.</summary>
+    private static Sprite Encoded(string name, byte[] file, DecodedPicture decoded, int maxSide) =>
+        new(name, decoded.Width, decoded.Height, () =>
+        {
+            var (again, error) = PictureDecoder.Decode(file, maxSide);
+            return again?.ToTexture(name) ?? throw new InvalidDataException(error);
+        }, offThread: true);
 
     private static bool IsUnitName(string unit) =>
         unit.Length is > 0 and <= 64 && unit.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
