@@ -94,7 +94,8 @@ public class PictureOnDemandTests
 
         Assert.Equal(1, recipe.Made);
         Assert.True(sprite is { IsPending: true, IsMaking: false, Texture: null });
-        Assert.Equal(["Picture 'picture' not made: no paint"], log.Errors);
+        // Other classes' tests log meanwhile.
+        Assert.Single(log.Errors, e => e == "Picture 'picture' not made: no paint");
         sprite.Release();
         Assert.False(sprite.Failed);
     }
