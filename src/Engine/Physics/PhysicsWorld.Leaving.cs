@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -11,8 +10,9 @@ namespace AlpineHaul.Engine;
 // the pair filters, queries and the trigger pass all skip it.
 public sealed partial class PhysicsWorld
 {
-    // How long each step may spend taking bodies out; one always goes, so the queue drains however slow the step.
-    private static readonly long LeavingBudget = Stopwatch.Frequency / 4000;
+    // Bodies taken out each step: about a fifth of a millisecond of lane nodes, or one or two road surfaces among
+    // them. A count, not a time, so that a seeded run steps the same world each time.
+    private const int LeavingPerStep = 24;
 
     private readonly Queue<JBody> _leaving = new();
 
@@ -21,8 +21,10 @@ public sealed partial class PhysicsWorld
 
     private void Leave(JBody body, bool touching)
     {
-        // A body something rests on or touches goes at once: Jitter would keep its contacts until it went.
-        if (touching)
+        // A body something rests on or touches goes at once: Jitter would keep its contacts until it went. So does
+        // everything a scene's load and first frame switch off, long frames anyway: the scene left behind and the
+        // pieces hidden at start are thousands of bodies, and bodies waiting to leave make every step slower.
+        if (touching || LoadingScene)
         {
             _world.Remove(body);
             return;
@@ -31,12 +33,11 @@ public sealed partial class PhysicsWorld
         _leaving.Enqueue(body);
     }
 
+    private bool LoadingScene => _runtime.Scenes.LoadFrame is long at && _runtime.Time.FrameCount <= at + 1;
+
     private void TakeOutLeaving()
     {
-        if (_leaving.Count == 0) return;
-        long start = Stopwatch.GetTimestamp();
-        do _world.Remove(_leaving.Dequeue());
-        while (_leaving.Count > 0 && Stopwatch.GetTimestamp() - start < LeavingBudget);
+        for (int i = 0; i < LeavingPerStep && _leaving.Count > 0; i++) _world.Remove(_leaving.Dequeue());
     }
 
     private static bool Ownerless(IDynamicTreeProxy proxy) =>

@@ -95,13 +95,15 @@ public sealed class Texture
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    public void SetPixel(int x, int y, Color c)
+    public void SetPixel(int x, int y, Color c) => Encode(c, Pixels.AsSpan(Offset(x, y), 4));
+
+    /// <summary>The four bytes <see cref="SetPixel"/> writes for <paramref name="c"/>.</summary>
+    public static void Encode(Color c, Span<byte> rgba)
     {
-        int i = Offset(x, y);
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        rgba[0] = ToByte(c.R);
+        rgba[1] = ToByte(c.G);
+        rgba[2] = ToByte(c.B);
+        rgba[3] = ToByte(c.A);
     }
 
     public void Fill(Color c) => FillRect(0, 0, Width, Height, c);

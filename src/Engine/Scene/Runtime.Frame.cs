@@ -10,6 +10,7 @@ public sealed partial class Runtime
     public const int MaxFixedStepsPerFrame = 2;
 
     private double _fixedAccumulator;
+    private bool _noCatchUp;
     private Action<Component>? _guiCall;
 
     public bool HasQuit { get; private set; }
@@ -50,12 +51,18 @@ public sealed partial class Runtime
         EndOfFrame();
     }
 
+    /// <summary>The frame now running is long with a scene's start: the next one runs one fixed step at most instead of
+    /// catching up on this one's time with a second step and its events.</summary>
+    public void SkipFixedCatchUp() => _noCatchUp = true;
+
     private void RunFixedSteps()
     {
         float step = Time.FixedDeltaTime;
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
-        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        int most = _noCatchUp ? 1 : MaxFixedStepsPerFrame;
+        _noCatchUp = false;
+        while (_fixedAccumulator >= step - 1e-6 && steps < most)
         {
             Time.EnterFixedStep();
             try

@@ -25,6 +25,9 @@ public sealed class SceneManager(Runtime runtime)
 
     public bool LoadPending => _pending is not null;
 
+    /// <summary>The frame at whose end the last scene was loaded (0: before the first frame); none before any load.</summary>
+    public long? LoadFrame { get; private set; }
+
     /// <summary>Replaces the scene now; for start-up, before the first frame.</summary>
     public void LoadImmediately(string name)
     {
@@ -37,6 +40,7 @@ public sealed class SceneManager(Runtime runtime)
         if (_pending is null) return;
         var name = _pending;
         _pending = null;
+        LoadFrame = runtime.Time.FrameCount;
         runtime.TearDownScene(includeSurvivors: false);
         ActiveScene = name;
         using (runtime.BatchHooks()) _builders[name](runtime);

@@ -40,16 +40,24 @@ public sealed class LabelLayer : Component
     {
         var canvas = GetComponent<RectTransform>()?.Canvas;
         if (canvas is null) return;
-        // Labels' rectangles are anchored at the layer's bottom-left corner, which is the window's; so are these.
-        _covers ??= [.. canvas.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)
-            .Where(i => i.SceneObject.GetComponentInParent<Modal>(includeInactive: true) is null)];
+        FindCovers();
         var window = canvas.Size;
-        foreach (var image in _covers)
+        foreach (var image in _covers!)
         {
             if (!image.IsAlive() || !image.IsActiveAndEnabled || image.Color.A <= 0f || image.RectTransform is not { } r) continue;
             var rect = r.Rect;
             if (rect.Width >= window.X * 0.9f && rect.Height >= window.Y * 0.9f) continue;
             _kept.Add((rect.Min, rect.Max));
         }
+    }
+
+    /// <summary>Finds the screen's panels and buttons once, a walk over the whole canvas: done ahead in the scene's
+    /// start frame, it stays out of the first frame that shows a label.</summary>
+    public void FindCovers()
+    {
+        if (_covers is not null || GetComponent<RectTransform>()?.Canvas is not { } canvas) return;
+        // Labels' rectangles are anchored at the layer's bottom-left corner, which is the window's; so are these.
+        _covers = [.. canvas.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)
+            .Where(i => i.SceneObject.GetComponentInParent<Modal>(includeInactive: true) is null)];
     }
 }

@@ -28,7 +28,30 @@ internal sealed class TexturePainter(Texture texture)
     {
         float r = width / 2f;
         Shape(MathF.Min(a.X, b.X) - r, MathF.Min(a.Y, b.Y) - r, MathF.Max(a.X, b.X) + r, MathF.Max(a.Y, b.Y) + r, color, (px, py) =>
-            Coverage(r - DistanceToSegment(new Vector2(px, py), a, b)));
+            Coverage(r - DistanceToSegment(new Vector2(px, py), a, b)), y => StrokeSpan(a, b, r, y));
+    }
+
+    /// <summary>Where on the row at height <paramref name="y"/> a stroke can reach: a long slanted road's box is
+    /// mostly far from it. Every point within the stroke's radius (and a pixel more) lies between the ends, since its
+    /// nearest point on the segment lies on the rows within that reach.</summary>
+    private static (float From, float To) StrokeSpan(Vector2 a, Vector2 b, float radius, float y)
+    {
+        float reach = radius + 1.5f;
+        float dy = b.Y - a.Y;
+        float low = 0f, high = 1f;
+        if (MathF.Abs(dy) < 1e-6f)
+        {
+            if (MathF.Abs(a.Y - y) > reach) return (1f, 0f);
+        }
+        else
+        {
+            float t1 = (y - reach - a.Y) / dy, t2 = (y + reach - a.Y) / dy;
+            low = MathF.Max(0f, MathF.Min(t1, t2));
+            high = MathF.Min(1f, MathF.Max(t1, t2));
+            if (low > high) return (1f, 0f);
+        }
+        float x1 = a.X + (b.X - a.X) * low, x2 = a.X + (b.X - a.X) * high;
+        return (MathF.Min(x1, x2) - reach, MathF.Max(x1, x2) + reach);
     }
 
     /// <summary>A convex polygon, corners in order either way round.</summary>
@@ -61,17 +84,35 @@ internal sealed class TexturePainter(Texture texture)
         return Texture;
     }
 
-    private void Shape(float x0, float y0, float x1, float y1, Color color, Func<float, float, float> coverage)
+    /// <param name="rowSpan">Where on a row (pixel centres) the shape can cover anything; the whole box when none.</param>
+    private void Shape(float x0, float y0, float x1, float y1, Color color, Func<float, float, float> coverage,
+        Func<float, (float From, float To)>? rowSpan = null)
     {
         int left = Math.Max(0, (int)MathF.Floor(x0) - 1), top = Math.Max(0, (int)MathF.Floor(y0) - 1);
         int right = Math.Min(Texture.Width, (int)MathF.Ceiling(x1) + 1), bottom = Math.Min(Texture.Height, (int)MathF.Ceiling(y1) + 1);
+        Span<byte> solid = stackalloc byte[4];
+        Texture.Encode(color, solid);
+        var pixels = Texture.Pixels;
         for (int py = top; py < bottom; py++)
         {
-            for (int px = left; px < right; px++)
+            int from = left, to = right;
+            if (rowSpan is not null)
+            {
+                var (spanFrom, spanTo) = rowSpan(py + 0.5f);
+                if (spanFrom > spanTo) continue;
+                from = Math.Max(left, (int)MathF.Floor(spanFrom - 0.5f));
+                to = Math.Min(right, (int)MathF.Ceiling(spanTo - 0.5f) + 1);
+            }
+            for (int px = from; px < to; px++)
             {
                 float a = coverage(px + 0.5f, py + 0.5f) * color.A;
                 if (a <= 0f) continue;
-                Blend(px, py, color, a);
+                // Fully covered by an opaque colour: blending would give the colour itself.
+                if (a == 1f)
+                {
+                    solid.CopyTo(pixels.AsSpan((py * Texture.Width + px) * 4, 4));
+                }
+                else Blend(px, py, color, a);
             }
         }
     }

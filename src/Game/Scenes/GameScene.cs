@@ -34,15 +34,15 @@ public static partial class GameScene
         bool fresh = !continueSaved;
         runtime.Scenes.Register(Name, rt =>
         {
-            Build(rt, level, authored, fresh);
+            Build(rt, level, authored, fresh, autopilot);
             if (autopilot) rt.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
-            rt.CreateObject("Start Warm-up").AddComponent<StartWarmUp>().lanes = autopilot;
             fresh = false;
         });
     }
 
-    /// <summary>Builds the scene; <paramref name="startNewDrive"/> drops a saved drive once the file is loaded.</summary>
-    public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive)
+    /// <summary>Builds the scene; <paramref name="startNewDrive"/> drops a saved drive once the file is loaded, and
+    /// <paramref name="autopilot"/> readies the start for the autopilot's first route.</summary>
+    public static void Build(Runtime runtime, LevelDefinition level, AuthoredGameData authored, bool startNewDrive, bool autopilot = false)
     {
         var assets = runtime.FindService<DataAssets>() ?? DataAssets.Install(runtime, authored);
         TruckCatalog.Fill(runtime, assets.Content, authored.Trucks);
@@ -72,6 +72,9 @@ public static partial class GameScene
         HudStyle.AddRim(CameraButton.Add(screen.WorldLayer, cameras, new Vector2(0f, 1f), new Vector2(24f, -300f)).Transform);
         AddGarage(runtime, screen, authored.Economy.UpgradePrices);
         AdsSetup.Place(runtime);
+        var warmUp = runtime.CreateObject("Start Warm-up").AddComponent<StartWarmUp>();
+        warmUp.lanes = autopilot;
+        warmUp.labels = screen.WorldLayer.SceneObject.GetComponent<LabelLayer>();
     }
 
     /// <summary>The delivery jobs: their controller, screens and job points, and the job panel at the top of the

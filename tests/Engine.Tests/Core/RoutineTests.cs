@@ -101,7 +101,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void LongFramesAreClampedAndFixedStepsAreBounded()
+    public void LongFramesAreClampedAndFixedStepsAreBoundedToOneAfterAFrameThatSkipsItsCatchUp()
     {
         var counter = _rt.CreateObject("f").AddComponent<FixedCounter>();
         _rt.Frame(1 / 60f);
@@ -109,6 +109,12 @@ public class RoutineTests
         _rt.Frame(3f);
         Assert.Equal(_rt.Time.MaximumDeltaTime, _rt.Time.DeltaTime, 4);
         Assert.Equal(Runtime.MaxFixedStepsPerFrame, counter.Steps);
+
+        counter.Steps = 0;
+        _rt.SkipFixedCatchUp();
+        _rt.Frame(3f);
+        _rt.Frame(3f);
+        Assert.Equal(1 + Runtime.MaxFixedStepsPerFrame, counter.Steps);
 
         counter.Steps = 0;
         _rt.Time.TimeScale = 0f;

@@ -57,4 +57,20 @@ public class LeavingTests
         Assert.Equal(0, _scene.World.LeavingCount);
         Assert.Single(_scene.World.RaycastAll(new Vector3(5f, 5f, 1f), -Vector3.UnitY, 10f), h => ReferenceEquals(h.Collider, slabs[1]));
     }
+
+    [Fact]
+    public void WhatASceneLoadAndItsFirstFrameSwitchOffLeavesAtOnce()
+    {
+        var runtime = _scene.Runtime;
+        runtime.Scenes.Register("slabs", _ => Slabs(50));
+        runtime.Scenes.Register("empty", _ => { });
+        runtime.Scenes.LoadImmediately("slabs");
+        _scene.Frames(2);
+
+        runtime.Scenes.Load("empty");
+        _scene.Frames(1);
+
+        Assert.Equal(0, _scene.World.LeavingCount);
+        Assert.Empty(_scene.World.RaycastAll(new Vector3(5f, 5f, 1f), -Vector3.UnitY, 10f));
+    }
 }

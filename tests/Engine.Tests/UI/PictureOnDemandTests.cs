@@ -94,7 +94,8 @@ public class PictureOnDemandTests
 
         Assert.Equal(1, recipe.Made);
         Assert.True(sprite is { IsPending: true, IsMaking: false, Texture: null });
-        Assert.Equal(["Picture 'picture' not made: no paint"], log.Errors);
+        // Other classes' tests log meanwhile.
+        Assert.Single(log.Errors, e => e == "Picture 'picture' not made: no paint");
         sprite.Release();
         Assert.False(sprite.Failed);
     }
@@ -141,6 +142,26 @@ public class PictureOnDemandTests
         image.SceneObject.SetActive(false);
         Assert.Null(second.Texture);
         Assert.Equal(2, recipe.Made);
+    }
+
+    [Fact]
+    public void The_loader_makes_a_game_thread_picture_a_frame_after_the_image_shows_so_the_opening_frame_stays_short()
+    {
+        var ui = new UiFixture();
+        var image = UiFactory.CreateImage(ui.Canvas.Transform, "Truck Picture", Color.White);
+        image.SceneObject.SetActive(false);
+        image.SceneObject.AddComponent<PictureLoader>();
+        var recipe = new Recipe();
+        image.Sprite = recipe.Sprite(offThread: false);
+        ui.Step();
+
+        // Shown by the frame just run (as a key press would in its hooks): made in the next one.
+        image.SceneObject.SetActive(true);
+        Assert.Equal(0, recipe.Made);
+        Assert.True(image.Sprite.IsPending);
+        ui.Step();
+        Assert.Equal(1, recipe.Made);
+        Assert.NotNull(image.Sprite.Texture);
     }
 
     [Fact]
