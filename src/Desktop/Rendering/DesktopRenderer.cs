@@ -98,7 +98,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
-            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance);
+            // Detail is judged at the window's resolution, so a lowered render scale drops none of it.
+            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance, MeshChunks.DetailDistance(height, camera.FieldOfView));
             _drawer.Draw(_queue, SceneLighting.FromScene(settings, _queue), withSky: true);
         }
         if (scaled)

@@ -21,6 +21,7 @@ public sealed class RenderQueue
     private readonly List<(Light Light, float Score)> _candidates = new();
     private readonly List<Light> _localLights = new();
     private float _maxDistanceSquared = float.PositiveInfinity;
+    private float _detailDistanceSquared = float.PositiveInfinity;
 
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
@@ -40,11 +41,13 @@ public sealed class RenderQueue
     public int CulledCount { get; private set; }
 
     /// <summary>Gathers what <paramref name="camera"/> sees at the given width-to-height ratio; renderers wholly
-    /// beyond <paramref name="maxDistance"/> (where fog hides everything) are left out.</summary>
-    public void Collect(RenderWorld world, Camera camera, float aspect, float maxDistance = float.PositiveInfinity)
+    /// beyond <paramref name="maxDistance"/> (where fog hides everything) are left out, and so are cut meshes' detail
+    /// chunks wholly beyond <paramref name="detailDistance"/> (see <see cref="MeshChunks.DetailDistance"/>).</summary>
+    public void Collect(RenderWorld world, Camera camera, float aspect, float maxDistance = float.PositiveInfinity, float detailDistance = float.PositiveInfinity)
     {
         Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
         _maxDistanceSquared = maxDistance * maxDistance;
+        _detailDistanceSquared = detailDistance * detailDistance;
         // Indexed loops: a list seen through its interface hands out an enumerator to collect, every frame.
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++) Offer(renderers[i], cull: true);
@@ -58,6 +61,7 @@ public sealed class RenderQueue
     {
         Begin(view, projection, eye);
         _maxDistanceSquared = float.PositiveInfinity;
+        _detailDistanceSquared = float.PositiveInfinity;
         Sun = null;
         _localLights.Clear();
         foreach (var r in renderers) Offer(r, cull: false);
@@ -100,7 +104,8 @@ public sealed class RenderQueue
             for (int i = 0; i < chunks.Count; i++)
             {
                 var chunkBounds = chunks[i].Bounds.Transformed(transform);
-                if (!cull || Visible(chunkBounds)) Add(mesh, material, i, chunkBounds, transform);
+                if (!cull || (Visible(chunkBounds) && (!chunks[i].Detail || DistanceSquared(chunkBounds, Eye) <= _detailDistanceSquared)))
+                    Add(mesh, material, i, chunkBounds, transform);
             }
         }
         else Add(mesh, material, -1, bounds, transform);

@@ -203,6 +203,28 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_cut_meshs_detail_is_drawn_only_within_the_detail_distance()
+    {
+        var street = MeshChunksTests.StreetWithPoles(600f, 200);
+        var o = _runtime.CreateObject("street");
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        o.Transform.Position = new Vector3(0f, -2f, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (street, new Material("street"));
+
+        var q = new RenderQueue();
+        q.Collect(_runtime.RenderWorld, _camera, 16f / 9f, detailDistance: 100f);
+
+        var chunks = street.Chunks!.Chunks;
+        var drawn = q.Batches.SelectMany(b => Enumerable.Range(b.Chunk, b.ChunkCount))
+            .Select(i => (chunks[i].Detail, Distance: MathF.Sqrt(RenderQueue.DistanceSquared(chunks[i].Bounds.Transformed(o.Transform.LocalToWorld), Vector3.Zero))))
+            .ToList();
+        Assert.Contains(drawn, c => c.Detail);
+        Assert.All(drawn.Where(c => c.Detail), c => Assert.True(c.Distance <= 100f, $"detail drawn {c.Distance} m away"));
+        Assert.Contains(drawn, c => !c.Detail && c.Distance > 250f);
+    }
+
+    [Fact]
     public void Chunks_that_follow_each_other_and_are_lit_alike_are_drawn_in_one_call()
     {
         var (street, o) = StreetAlongTheView();
