@@ -1,21 +1,25 @@
 namespace AlpineHaul.Engine;
 
-/// <summary>On an image whose sprite is made on demand: makes the picture when the image is shown (on a worker where
-/// the recipe allows, so the frame that opens the screen stays short), and lets it go when the image is hidden, given
-/// another sprite or destroyed. <see cref="keepWhileHidden"/> keeps it over hiding, for a picture that comes and goes
-/// often.</summary>
+/// <summary>On an image whose sprite is made on demand: makes the picture when the image is shown, and lets it go when
+/// the image is hidden, given another sprite or destroyed. The frame that opens the screen stays short: a recipe that
+/// may run on a worker goes to one, and one that needs the game thread (a rendered picture) runs a frame later.
+/// <see cref="keepWhileHidden"/> keeps the picture over hiding, for one that comes and goes often.</summary>
 public sealed class PictureLoader : Component
 {
     public bool keepWhileHidden;
 
     private Image? _image;
     private Sprite? _held;
+    private long _makeAtFrame = -1;
 
     protected internal override void OnEnabled() => Follow();
 
     protected internal override void OnFrame()
     {
         if (!ReferenceEquals(_image?.Sprite, _held)) Follow();
+        if (_makeAtFrame < 0 || Time.FrameCount < _makeAtFrame) return;
+        _makeAtFrame = -1;
+        if (_held is { } sprite) Runtime.MakePicture(sprite);
     }
 
     protected internal override void OnDisabled()
@@ -48,6 +52,9 @@ public sealed class PictureLoader : Component
         var sprite = _image?.Sprite;
         if (!ReferenceEquals(sprite, _held)) _held?.Release();
         _held = sprite;
-        if (sprite is { OnDemand: true }) Runtime.MakePicture(sprite);
+        _makeAtFrame = -1;
+        if (sprite is not { OnDemand: true, IsPending: true }) return;
+        if (sprite.OffThread) Runtime.MakePicture(sprite);
+        else _makeAtFrame = Time.FrameCount + 1;
     }
 }

@@ -6,12 +6,15 @@ using AlpineHaul.World;
 
 namespace AlpineHaul.Scenes;
 
-/// <summary>The live world behind the menu: once the tiles master has started, the start city is laid out as a drive
-/// would find it, the stand goes onto its street with the player's current truck turning on it, and the camera looks
-/// at it from across the street, with the truck right of the menu's column.</summary>
+/// <summary>The live world behind the menu: from the menu's second frame the tiles master runs, and once it has started
+/// the start city is laid out as a drive would find it, the stand goes onto its street with the player's current truck
+/// turning on it, and the camera looks at it from across the street, with the truck right of the menu's column.</summary>
 public sealed class MenuBackdrop : Component
 {
     public Transform? cameraRig;
+
+    /// <summary>The level's tiles master, held back by the menu for its first frame; enabled here after that.</summary>
+    public TilesMaster? world;
 
     /// <summary>Where the camera stands and looks, in the stand's axes.</summary>
     public Vector3 eye = new(-5.5f, 2.6f, -11f);
@@ -22,6 +25,8 @@ public sealed class MenuBackdrop : Component
 
     protected override void OnFrame()
     {
+        // Made before this, the master has had its turn in this frame: it runs from the next one.
+        if (world is { Enabled: false }) world.Enabled = true;
         var master = TilesMaster.instance;
         var dc = DataContainer.instance;
         _stand ??= Runtime.FindObjectOfType<TruckStand>();

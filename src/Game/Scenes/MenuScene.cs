@@ -37,7 +37,12 @@ public static class MenuScene
         GameScene.AddSky(runtime);
         var camera = AddCamera(runtime);
         runtime.CreateObject("Stand Loader").AddComponent<SceneLoader>().sceneObjects = TruckStandModel.Template("Menu Stand", Vector3.Zero);
-        runtime.CreateObject("Menu Backdrop").AddComponent<MenuBackdrop>().cameraRig = camera;
+        // The menu's first frame shows the sky behind the menu: the start city's look may still be in the making, and
+        // laying the city out waits for it. The backdrop lets the tiles master start after that frame.
+        world.Master.Enabled = false;
+        var backdrop = runtime.CreateObject("Menu Backdrop").AddComponent<MenuBackdrop>();
+        backdrop.cameraRig = camera;
+        backdrop.world = world.Master;
 
         var menu = MenuLayout.Build(runtime, world, level, links);
         AdsSetup.Place(runtime);
@@ -60,6 +65,8 @@ public static class MenuScene
         camera.NearClip = 0.3f;
         camera.FarClip = 1400f;
         o.Transform.Position = new Vector3(0f, 20f, 30f);
+        // Up at the sky until the backdrop places it on the start city's street.
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathF.PI / 180f);
         return o.Transform;
     }
 }

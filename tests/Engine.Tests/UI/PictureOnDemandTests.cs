@@ -145,6 +145,26 @@ public class PictureOnDemandTests
     }
 
     [Fact]
+    public void The_loader_makes_a_game_thread_picture_a_frame_after_the_image_shows_so_the_opening_frame_stays_short()
+    {
+        var ui = new UiFixture();
+        var image = UiFactory.CreateImage(ui.Canvas.Transform, "Truck Picture", Color.White);
+        image.SceneObject.SetActive(false);
+        image.SceneObject.AddComponent<PictureLoader>();
+        var recipe = new Recipe();
+        image.Sprite = recipe.Sprite(offThread: false);
+        ui.Step();
+
+        // Shown by the frame just run (as a key press would in its hooks): made in the next one.
+        image.SceneObject.SetActive(true);
+        Assert.Equal(0, recipe.Made);
+        Assert.True(image.Sprite.IsPending);
+        ui.Step();
+        Assert.Equal(1, recipe.Made);
+        Assert.NotNull(image.Sprite.Texture);
+    }
+
+    [Fact]
     public void A_loader_that_keeps_its_picture_over_hiding_still_lets_it_go_when_destroyed_and_prepare_makes_ahead()
     {
         var ui = new UiFixture();

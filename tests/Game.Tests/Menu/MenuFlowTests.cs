@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpineHaul.Engine;
 using AlpineHaul.Game.Tests.Scene;
 using AlpineHaul.GameFlow;
+using AlpineHaul.Garage;
 using AlpineHaul.Missions;
 using AlpineHaul.Scenes;
 using AlpineHaul.Truck;
@@ -30,6 +31,21 @@ public class MenuFlowTests : IDisposable
         _world.Tap(GamepadButton.FaceDown);
         Assert.Equal(MenuScene.Name, _world.Runtime.Scenes.ActiveScene);
         Assert.Null(GameMaster.instance);
+    }
+
+    [Fact]
+    public void The_first_frame_shows_the_menu_before_the_start_city_is_laid_out_and_the_next_puts_the_stand_on_its_street()
+    {
+        _world.Runtime.Scenes.LoadImmediately(MenuScene.Name);
+        _world.Frames(1);
+        Assert.False(TilesMaster.instance!.init);
+        Assert.True(_world.Button("NEW GAME").SceneObject.ActiveInHierarchy);
+
+        _world.Frames(2);
+        var city = TilesMaster.instance!.activeCity!;
+        Assert.Equal(Location.LYON, city.location);
+        var stand = _world.Runtime.FindObjectOfType<TruckStand>()!;
+        Assert.True(Vector3.Distance(city.spawnPoint!.Position, stand.Transform.Position) < 0.5f);
     }
 
     [Fact]
