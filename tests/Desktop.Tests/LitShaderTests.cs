@@ -20,10 +20,10 @@ public class LitShaderTests
     {
         using var temp = new TempFolder();
         using var window = GlWindow.Open(Width, Height);
-        foreach (bool lights in new[] { false, true })
+        foreach (int slots in LitVariant.SlotCounts)
             foreach (bool textured in new[] { false, true })
                 foreach (var fog in Enum.GetValues<FogMode>())
-                    new LitShader(new LitVariant(lights, textured, fog)).Dispose();
+                    new LitShader(new LitVariant(slots, textured, fog)).Dispose();
 
         var runtime = new Runtime(new RuntimeOptions { DataPath = temp.Path, Seed = 1 });
         // White boxes in white ambient light under red fog: the green channel is what the fog left of the box.
@@ -77,6 +77,48 @@ public class LitShaderTests
             Assert.True(nearPixel.R > 250, $"{mode}: near box {nearPixel}");
             Assert.InRange(nearPixel.G, (1f - expectedNear) * 255f - 8f, (1f - expectedNear) * 255f + 8f);
             Assert.InRange(farPixel.G, (1f - expectedFar) * 255f - 8f, (1f - expectedFar) * 255f + 8f);
+        }
+    }
+
+    /// <summary>Each count of lamps is drawn with the variant of the fewest slots that hold them; a slot left over
+    /// must add nothing and no lamp may be dropped.</summary>
+    [WindowFact]
+    public void Every_lamp_that_reaches_a_box_adds_its_light_whatever_the_number_of_slots()
+    {
+        using var temp = new TempFolder();
+        using var window = GlWindow.Open(Width, Height);
+        var runtime = new Runtime(new RuntimeOptions { DataPath = temp.Path, Seed = 1 });
+        var camera = runtime.CreateObject("camera").AddComponent<Camera>();
+        camera.FarClip = 200f;
+        // A white box whose front face is 30 m ahead, facing the camera, in black ambient light without fog or sun.
+        var box = runtime.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 0f, -33f);
+        box.Transform.LocalScale = new Vector3(6f);
+        var renderer = box.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.Material) = (new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("cube"), new Material("white"));
+        var settings = new RenderSettings { FogMode = FogMode.None, AmbientColor = new Color(0f, 0f, 0f) };
+
+        using var meshes = new GpuMeshCache(runtime.Probe);
+        using var textures = new GpuTextureCache();
+        using var drawer = new SceneDrawer(meshes, textures);
+        var lamps = new List<Light>();
+        foreach (int count in new[] { 1, 2, 3, 5, 8 })
+        {
+            while (lamps.Count < count)
+            {
+                // 5 m in front of the face, range 10 m: each lamp gives the face 0.1 · (1 − 0.25)² of red.
+                var o = runtime.CreateObject("lamp");
+                o.Transform.Position = new Vector3(0f, 0f, -25f);
+                var lamp = o.AddComponent<Light>();
+                (lamp.Range, lamp.Color, lamp.Intensity) = (10f, new Color(1f, 0f, 0f), 0.1f);
+                lamps.Add(lamp);
+            }
+            var queue = new RenderQueue();
+            queue.Collect(runtime.RenderWorld, camera, Width / (float)Height);
+            var (pixel, _) = DrawAndRead(drawer, queue, SceneLighting.FromScene(settings, queue), Width / 2, Width / 2);
+
+            float expected = count * 0.1f * 0.5625f * 255f;
+            Assert.InRange(pixel.R, expected - 8f, expected + 8f);
         }
     }
 

@@ -90,14 +90,16 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         bool scaled = scale < 1f && camera is not null;
         if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
         else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
-        // The program's first frame compiles only the shader variants it draws with; the others follow in the next.
+        // The program's first frame compiles only the shader variants it draws with; the others follow from the next.
         bool prepare = sceneChanged ? _drawnOnce : _unprepared;
         _unprepared = sceneChanged && !_drawnOnce;
         if (prepare) _drawer.Prepare(settings.FogMode);
+        else _drawer.PrepareNext();
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
-            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance);
+            // Detail is judged at the window's resolution, so a lowered render scale drops none of it.
+            _queue.Collect(_runtime.RenderWorld, camera, width / (float)height, settings.FullFogDistance, MeshChunks.DetailDistance(height, camera.FieldOfView));
             _drawer.Draw(_queue, SceneLighting.FromScene(settings, _queue), withSky: true);
         }
         if (scaled)

@@ -9,7 +9,7 @@ internal sealed class LitShader : IDisposable
 {
     private readonly ShaderProgram _program;
     private readonly int _viewProjection, _texture, _color, _emission, _eye, _sunDirection, _sunColor, _ambient, _fogColor, _fog;
-    private readonly int _lightCount, _lightPositionRange, _lightColor, _lightSpot;
+    private readonly int _lightPositionRange, _lightColor, _lightSpot;
     private readonly Vector4[] _positionRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _colors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _spots = new Vector4[ShaderSources.MaxLights];
@@ -29,7 +29,6 @@ internal sealed class LitShader : IDisposable
         _ambient = _program.Location("uAmbient");
         _fogColor = _program.Location("uFogColor");
         _fog = _program.Location("uFog");
-        _lightCount = _program.Location("uLightCount");
         _lightPositionRange = _program.Location("uLightPositionRange");
         _lightColor = _program.Location("uLightColor");
         _lightSpot = _program.Location("uLightSpot");
@@ -59,7 +58,8 @@ internal sealed class LitShader : IDisposable
         if (mask == _lightMask) return;
         _lightMask = mask;
         int count = 0;
-        for (int i = 0; i < lights.Count && count < ShaderSources.MaxLights; i++)
+        int slots = Variant.LightSlots;
+        for (int i = 0; i < lights.Count && count < slots; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
             var light = lights[i];
@@ -80,10 +80,16 @@ internal sealed class LitShader : IDisposable
             _spots[count] = new Vector4(direction, offset);
             count++;
         }
-        ShaderProgram.Set(_lightCount, count);
-        ShaderProgram.Set(_lightPositionRange, _positionRange.AsSpan(0, count));
-        ShaderProgram.Set(_lightColor, _colors.AsSpan(0, count));
-        ShaderProgram.Set(_lightSpot, _spots.AsSpan(0, count));
+        // Slots left over get a dark light far below the world, out of every pixel's reach.
+        for (; count < slots; count++)
+        {
+            _positionRange[count] = new Vector4(0f, -1e6f, 0f, 1f);
+            _colors[count] = new Vector4(0f, 0f, 0f, 0f);
+            _spots[count] = new Vector4(0f, 0f, 0f, 1f);
+        }
+        ShaderProgram.Set(_lightPositionRange, _positionRange.AsSpan(0, slots));
+        ShaderProgram.Set(_lightColor, _colors.AsSpan(0, slots));
+        ShaderProgram.Set(_lightSpot, _spots.AsSpan(0, slots));
     }
 
     public void SetMaterial(Material material)

@@ -12,6 +12,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly SkyDome _sky = new();
     private readonly InstanceStream _stream = new();
     private readonly List<int> _offsets = new();
+    private readonly Queue<LitVariant> _unprepared = new();
 
     public SceneDrawer(GpuMeshCache meshes, GpuTextureCache textures)
     {
@@ -50,8 +51,9 @@ internal sealed class SceneDrawer : IDisposable
         {
             var batch = queue.Batches[i];
             var material = batch.Material;
-            bool lit = batch.LightMask != 0 && lighting.Lights.Count > 0;
-            var shader = _lit.Use(new LitVariant(lit, material.Texture is not null, lighting.FogMode));
+            int lights = lighting.Lights.Count > 0 ? BitOperations.PopCount((uint)batch.LightMask) : 0;
+            bool lit = lights > 0;
+            var shader = _lit.Use(new LitVariant(LitVariant.SlotsFor(lights), material.Texture is not null, lighting.FogMode));
             if (material.Texture is not null) Rlgl.EnableTexture(Textures.Id(material.Texture));
             shader.SetMaterial(material);
             if (lit) shader.SetLights(lighting.Lights, batch.LightMask);
@@ -74,10 +76,24 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>Compiles the lit variants a scene with <paramref name="fog"/> can need, and has the driver build their
-    /// pixel code with a draw that covers nothing, so the first lamp of the night costs no frame. Call it inside a
-    /// frame, with the target bound.</summary>
+    /// pixel code with a draw that covers nothing, so the first lamp of the night costs no frame. The variants without
+    /// lights are made at once; those with light slots one a frame after (<see cref="PrepareNext"/>), so the run's
+    /// first frame does not wait for eight shaders no lamp needs yet. Call it inside a frame, with the target bound.</summary>
     public void Prepare(FogMode fog)
     {
+        _unprepared.Clear();
+        foreach (int slots in LitVariant.SlotCounts)
+        {
+            foreach (bool textured in new[] { false, true }) _unprepared.Enqueue(new LitVariant(slots, textured, fog));
+        }
+        PrepareNext(count: 2);
+    }
+
+    /// <summary>Makes the next <paramref name="count"/> variants <see cref="Prepare"/> left for later; nothing once all
+    /// are made. Call it inside a frame, with the target bound.</summary>
+    public void PrepareNext(int count = 1)
+    {
+        if (_unprepared.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _stream.Clear();
         var nowhere = default(Matrix4x4);
@@ -89,13 +105,10 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         _lit.Begin(Matrix4x4.Identity, Vector3.Zero, SceneLighting.Studio(-Vector3.UnitY));
         var mesh = Meshes.Get(_sky.Mesh);
-        foreach (bool lights in new[] { false, true })
+        for (int i = 0; i < count && _unprepared.TryDequeue(out var variant); i++)
         {
-            foreach (bool textured in new[] { false, true })
-            {
-                _lit.Use(new LitVariant(lights, textured, fog));
-                mesh.Draw(_stream, offset, 1);
-            }
+            _lit.Use(variant);
+            mesh.Draw(_stream, offset, 1);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -88,7 +88,6 @@ internal static class ShaderSources
         #ifdef LOCAL_LIGHTS
         in vec3 vWorldPosition;
         in vec3 vNormal;
-        uniform int uLightCount;
         uniform vec4 uLightPositionRange[8];  // position; 1 / range²
         uniform vec4 uLightColor[8];          // colour times intensity; cone scale
         uniform vec4 uLightSpot[8];           // direction; cone offset (cone = cosine · scale + offset)
@@ -105,7 +104,8 @@ internal static class ShaderSources
             vec3 light = vLight;
         #ifdef LOCAL_LIGHTS
             vec3 n = normalize(vNormal);
-            for (int i = 0; i < uLightCount; i++)
+            // A fixed count, unrolled by the compiler; slots without a light hold one that reaches nothing.
+            for (int i = 0; i < LIGHT_SLOTS; i++)
             {
                 vec3 toLight = uLightPositionRange[i].xyz - vWorldPosition;
                 float d2 = dot(toLight, toLight);
@@ -135,7 +135,7 @@ internal static class ShaderSources
 
     private static string Header(LitVariant variant) =>
         "#version 330\n" +
-        (variant.LocalLights ? "#define LOCAL_LIGHTS\n" : "") +
+        (variant.LightSlots > 0 ? $"#define LOCAL_LIGHTS\n#define LIGHT_SLOTS {variant.LightSlots}\n" : "") +
         (variant.Textured ? "#define TEXTURED\n" : "") +
         $"#define FOG {(int)variant.Fog}\n";
 

@@ -16,6 +16,11 @@ public sealed class MeshChunks
     public const float CellSize = 40f;
     public const int MaxChunks = 64;
 
+    /// <summary>Triangles thinner than this (metres, twice the area over the longest side) are detail: kerb faces,
+    /// painted lines, poles, rails. Each square keeps them in a chunk of their own, which is drawn only while a
+    /// detail triangle can still cover half a pixel (<see cref="DetailDistance"/>).</summary>
+    public const float DetailThickness = 0.25f;
+
     private readonly MeshChunk[] _chunks;
     private readonly Grid _grid;
 
@@ -51,6 +56,16 @@ public sealed class MeshChunks
         }
     }
 
+    /// <summary>How far (metres) a triangle <see cref="DetailThickness"/> thick stays at least half a pixel across, in
+    /// a view <paramref name="pixelHeight"/> pixels high under a vertical field of view of
+    /// <paramref name="fieldOfViewDegrees"/>: beyond it the detail falls between pixels.</summary>
+    public static float DetailDistance(float pixelHeight, float fieldOfViewDegrees)
+    {
+        // What one pixel spans (metres) one metre ahead.
+        float pixel = 2f * MathF.Tan(fieldOfViewDegrees * MathX.Deg2Rad * 0.5f) / pixelHeight;
+        return DetailThickness / (0.5f * pixel);
+    }
+
     /// <summary>The chunks of <paramref name="mesh"/>, or null when it is small enough to draw whole.</summary>
     public static MeshChunks? Cut(Mesh mesh)
     {
@@ -65,9 +80,9 @@ public sealed class MeshChunks
         var indices = mesh.Indices;
         var cellOf = grid.CellOf(mesh);
         var starts = grid.Starts(cellOf);
-        var low = new Vector3[grid.Count];
-        var high = new Vector3[grid.Count];
-        var counts = new int[grid.Count];
+        var low = new Vector3[grid.Total];
+        var high = new Vector3[grid.Total];
+        var counts = new int[grid.Total];
         Array.Fill(low, new Vector3(float.PositiveInfinity));
         Array.Fill(high, new Vector3(float.NegativeInfinity));
         for (int t = 0; t < cellOf.Length; t++)
@@ -82,19 +97,22 @@ public sealed class MeshChunks
             }
         }
         var chunks = new List<MeshChunk>();
-        for (int c = 0; c < grid.Count; c++)
+        for (int c = 0; c < grid.Total; c++)
         {
-            if (counts[c] > 0) chunks.Add(new MeshChunk(new Bounds(low[c], high[c]), 3 * starts[c], 3 * counts[c]));
+            if (counts[c] > 0) chunks.Add(new MeshChunk(new Bounds(low[c], high[c]), 3 * starts[c], 3 * counts[c], Detail: c >= grid.Count));
         }
         return chunks.Count < 2 ? null : new MeshChunks(chunks.ToArray(), grid);
     }
 
-    /// <summary>The squares laid over a mesh's ground plan.</summary>
+    /// <summary>The squares laid over a mesh's ground plan; each square's detail comes after every square's rest.</summary>
     private readonly record struct Grid(Vector3 Min, float Cell, int Columns, int Rows)
     {
         public int Count => Columns * Rows;
 
-        /// <summary>The square each triangle's centre falls in.</summary>
+        /// <summary>Squares and their detail.</summary>
+        public int Total => 2 * Count;
+
+        /// <summary>The square each triangle's centre falls in, or its detail.</summary>
         public int[] CellOf(Mesh mesh)
         {
             var positions = mesh.Positions;
@@ -102,20 +120,27 @@ public sealed class MeshChunks
             var cellOf = new int[mesh.TriangleCount];
             for (int t = 0; t < cellOf.Length; t++)
             {
-                var centre = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
+                var (a, b, c) = (positions[indices[3 * t]], positions[indices[3 * t + 1]], positions[indices[3 * t + 2]]);
+                var centre = (a + b + c) / 3f;
                 int x = Math.Clamp((int)((centre.X - Min.X) / Cell), 0, Columns - 1);
                 int z = Math.Clamp((int)((centre.Z - Min.Z) / Cell), 0, Rows - 1);
                 // Squares along the mesh's longer side are numbered one after the other, so the squares a camera
                 // sees ahead along a road follow each other in the index order and can be drawn as one run.
-                cellOf[t] = Columns >= Rows ? z * Columns + x : x * Rows + z;
+                cellOf[t] = (Columns >= Rows ? z * Columns + x : x * Rows + z) + (IsDetail(a, b, c) ? Count : 0);
             }
             return cellOf;
+        }
+
+        private static bool IsDetail(Vector3 a, Vector3 b, Vector3 c)
+        {
+            float longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            return Vector3.Cross(b - a, c - a).Length() < DetailThickness * longest;
         }
 
         /// <summary>Where each square's run of triangles starts, squares in order.</summary>
         public int[] Starts(int[] cellOf)
         {
-            var starts = new int[Count];
+            var starts = new int[Total];
             foreach (int c in cellOf) starts[c]++;
             for (int c = 0, sum = 0; c < starts.Length; c++) (starts[c], sum) = (sum, sum + starts[c]);
             return starts;
@@ -125,5 +150,6 @@ public sealed class MeshChunks
     private static int Cells(float extent, float cell) => Math.Max(1, (int)MathF.Ceiling(extent / cell));
 }
 
-/// <summary>One square of a cut mesh: its bounds in mesh space and its run of <see cref="MeshChunks.RegroupedIndices"/>.</summary>
-public readonly record struct MeshChunk(Bounds Bounds, int FirstIndex, int IndexCount);
+/// <summary>One square of a cut mesh, or the square's detail: its bounds in mesh space and its run of
+/// <see cref="MeshChunks.RegroupedIndices"/>.</summary>
+public readonly record struct MeshChunk(Bounds Bounds, int FirstIndex, int IndexCount, bool Detail = false);

@@ -21,6 +21,7 @@ public sealed class RenderQueue
     private readonly List<(Light Light, float Score)> _candidates = new();
     private readonly List<Light> _localLights = new();
     private float _maxDistanceSquared = float.PositiveInfinity;
+    private float _detailDistanceSquared = float.PositiveInfinity;
 
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
@@ -40,11 +41,13 @@ public sealed class RenderQueue
     public int CulledCount { get; private set; }
 
     /// <summary>Gathers what <paramref name="camera"/> sees at the given width-to-height ratio; renderers wholly
-    /// beyond <paramref name="maxDistance"/> (where fog hides everything) are left out.</summary>
-    public void Collect(RenderWorld world, Camera camera, float aspect, float maxDistance = float.PositiveInfinity)
+    /// beyond <paramref name="maxDistance"/> (where fog hides everything) are left out, and so are cut meshes' detail
+    /// chunks wholly beyond <paramref name="detailDistance"/> (see <see cref="MeshChunks.DetailDistance"/>).</summary>
+    public void Collect(RenderWorld world, Camera camera, float aspect, float maxDistance = float.PositiveInfinity, float detailDistance = float.PositiveInfinity)
     {
         Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position);
         _maxDistanceSquared = maxDistance * maxDistance;
+        _detailDistanceSquared = detailDistance * detailDistance;
         // Indexed loops: a list seen through its interface hands out an enumerator to collect, every frame.
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++) Offer(renderers[i], cull: true);
@@ -58,6 +61,7 @@ public sealed class RenderQueue
     {
         Begin(view, projection, eye);
         _maxDistanceSquared = float.PositiveInfinity;
+        _detailDistanceSquared = float.PositiveInfinity;
         Sun = null;
         _localLights.Clear();
         foreach (var r in renderers) Offer(r, cull: false);
@@ -100,7 +104,8 @@ public sealed class RenderQueue
             for (int i = 0; i < chunks.Count; i++)
             {
                 var chunkBounds = chunks[i].Bounds.Transformed(transform);
-                if (!cull || Visible(chunkBounds)) Add(mesh, material, i, chunkBounds, transform);
+                if (!cull || (Visible(chunkBounds) && (!chunks[i].Detail || DistanceSquared(chunkBounds, Eye) <= _detailDistanceSquared)))
+                    Add(mesh, material, i, chunkBounds, transform);
             }
         }
         else Add(mesh, material, -1, bounds, transform);
@@ -217,11 +222,30 @@ public sealed class RenderQueue
             int mask = 0;
             for (int i = 0; i < _localLights.Count; i++)
             {
-                var light = _localLights[i];
-                if (DistanceSquared(batch.Bounds, light.Transform.Position) <= light.Range * light.Range) mask |= 1 << i;
+                if (Reaches(_localLights[i], batch.Bounds)) mask |= 1 << i;
             }
             batch.LightMask = mask;
         }
+    }
+
+    /// <summary>Whether <paramref name="light"/> can shine on anything inside <paramref name="box"/>: the box comes within
+    /// its range and, for a spot light, meets its cone, outside which a spot gives nothing. Headlights reach far
+    /// ahead, so without the cone everything around the truck, behind it too, would pay for them pixel by pixel.</summary>
+    public static bool Reaches(Light light, Bounds box)
+    {
+        var apex = light.Transform.Position;
+        if (DistanceSquared(box, apex) > light.Range * light.Range) return false;
+        if (light.Type != LightType.Spot) return true;
+        float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+        var axis = Vector3.Normalize(light.Direction);
+        // Wholly behind the plane through the lamp across its beam.
+        var ahead = new Vector3(axis.X >= 0f ? box.Max.X : box.Min.X, axis.Y >= 0f ? box.Max.Y : box.Min.Y, axis.Z >= 0f ? box.Max.Z : box.Min.Z);
+        if (Vector3.Dot(ahead - apex, axis) < 0f) return false;
+        // The box's bounding sphere wholly outside the cone's side.
+        var toCenter = box.Center - apex;
+        float along = Vector3.Dot(toCenter, axis);
+        float across = MathF.Sqrt(MathF.Max(toCenter.LengthSquared() - along * along, 0f));
+        return across * MathF.Cos(halfAngle) - along * MathF.Sin(halfAngle) <= box.Extents.Length();
     }
 
     /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>

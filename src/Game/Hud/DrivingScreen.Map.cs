@@ -105,17 +105,23 @@ internal static partial class DrivingScreen
         return MathF.Min((area.X - 2f * inset) / extent.X, (area.Y - 2f * inset) / extent.Y);
     }
 
-    /// <summary>The job road's stroke, painted on its own small picture over the road's line.</summary>
+    /// <summary>The job road's stroke, painted on its own small picture over the road's line; painted while its road is
+    /// the job's, since a drive's jobs use only some of the roads.</summary>
     private static Image Highlight(Transform parent, Vector2 a, Vector2 b, float width, Vector2 area)
     {
         var min = Vector2.Max(Vector2.Zero, Vector2.Min(a, b) - new Vector2(width));
         var max = Vector2.Min(area, Vector2.Max(a, b) + new Vector2(width));
         var size = Vector2.Max(max - min, Vector2.One);
-        var p = TexturePainter.Blank("job road", (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
-        p.Line(a - min, b - min, width, JobRoad);
+        int w = (int)MathF.Ceiling(size.X), h = (int)MathF.Ceiling(size.Y);
         var image = UiFactory.CreateImage(parent, "Job Road", Color.White);
         image.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(min.X, -min.Y), size);
-        image.Sprite = p.ToSprite();
+        image.Sprite = new Sprite("job road", w, h, () =>
+        {
+            var p = TexturePainter.Blank("job road", w, h);
+            p.Line(a - min, b - min, width, JobRoad);
+            return p.Finish();
+        }, offThread: true);
+        image.SceneObject.AddComponent<PictureLoader>();
         image.RaycastTarget = false;
         image.SceneObject.SetActive(false);
         return image;

@@ -45,6 +45,53 @@ public class MeshChunksTests
         Assert.Equal(mesh.Indices.Length, next);
     }
 
+    /// <summary>A street of 1 m boxes along X, <paramref name="length"/> metres long, each with a pole 10 cm across
+    /// beside it.</summary>
+    internal static Mesh StreetWithPoles(float length, int boxes)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < boxes; i++)
+        {
+            float x = -length / 2f + length * (i + 0.5f) / boxes;
+            b.AddBox(new Vector3(x, 0.5f, 0f), Vector3.One);
+            b.AddBox(new Vector3(x, 2f, 3f), new Vector3(0.1f, 4f, 0.1f));
+        }
+        return b.Build($"street with poles {length}");
+    }
+
+    [Fact]
+    public void Thin_triangles_go_to_detail_chunks_of_their_own_after_every_square()
+    {
+        var mesh = StreetWithPoles(600f, 200);
+
+        var cut = mesh.Chunks!;
+
+        var regrouped = cut.RegroupedIndices(mesh);
+        Assert.Contains(cut.Chunks, c => c.Detail);
+        Assert.Contains(cut.Chunks, c => !c.Detail);
+        Assert.Equal(cut.Chunks.Where(c => !c.Detail).Concat(cut.Chunks.Where(c => c.Detail)), cut.Chunks);
+        var positions = mesh.Positions;
+        foreach (var chunk in cut.Chunks)
+        {
+            for (int i = chunk.FirstIndex; i < chunk.FirstIndex + chunk.IndexCount; i += 3)
+            {
+                // Pole sides and caps are 10 cm across; the boxes' faces 1 m.
+                var (a, b, c) = (positions[regrouped[i]], positions[regrouped[i + 1]], positions[regrouped[i + 2]]);
+                bool pole = MathF.Abs(a.Z - 3f) < 0.06f && MathF.Abs(b.Z - 3f) < 0.06f && MathF.Abs(c.Z - 3f) < 0.06f;
+                Assert.Equal(pole, chunk.Detail);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(720f, 60f, 312f)]   // a 25 cm detail is half a pixel 312 m away at 720 lines
+    [InlineData(1080f, 60f, 468f)]
+    [InlineData(720f, 30f, 672f)]
+    public void Detail_is_drawn_as_far_as_it_stays_half_a_pixel_across(float pixelHeight, float fieldOfView, float expected)
+    {
+        Assert.Equal(expected, MeshChunks.DetailDistance(pixelHeight, fieldOfView), 0.5f);
+    }
+
     private static string Triangle(ReadOnlySpan<int> indices, int t) => $"{indices[3 * t]},{indices[3 * t + 1]},{indices[3 * t + 2]}";
 
     private static bool Inside(Bounds b, Vector3 p) => b.Contains(p);

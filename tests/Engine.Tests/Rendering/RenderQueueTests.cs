@@ -129,6 +129,23 @@ public class RenderQueueTests
         Assert.Equal(1 << q.LocalLights.ToList().FindIndex(l => l.Transform.Position.X > 0f), right.LightMask);
     }
 
+    [Theory]
+    [InlineData(LightType.Spot, "ahead")]
+    [InlineData(LightType.Point, "ahead,behind,beside")]
+    public void A_spot_light_lights_only_what_meets_its_cone(LightType type, string lit)
+    {
+        Box(new Vector3(0f, 0f, -30f), new Material("ahead"));
+        Box(new Vector3(0f, 0f, -5f), new Material("behind"));
+        Box(new Vector3(15f, 0f, -14f), new Material("beside"));
+        // Shining down −Z, the way the camera looks, from 10 m ahead of it.
+        var lamp = Lamp(new Vector3(0f, 0f, -10f), 40f, type);
+        lamp.SpotAngle = 50f;
+
+        var q = Collect();
+
+        Assert.Equal(lit, string.Join(",", q.Batches.Where(b => b.LightMask != 0).Select(b => b.Material.Name).OrderBy(n => n == "ahead" ? 0 : n == "behind" ? 1 : 2)));
+    }
+
     [Fact]
     public void The_main_camera_is_the_first_enabled_one_tagged_so()
     {
@@ -183,6 +200,28 @@ public class RenderQueueTests
         Assert.NotEmpty(lit);
         Assert.All(lit, b => Assert.True(RenderQueue.DistanceSquared(b.Bounds, lamp.Transform.Position) <= 100f));
         Assert.True(lit.Count < drawn.Count);
+    }
+
+    [Fact]
+    public void A_cut_meshs_detail_is_drawn_only_within_the_detail_distance()
+    {
+        var street = MeshChunksTests.StreetWithPoles(600f, 200);
+        var o = _runtime.CreateObject("street");
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        o.Transform.Position = new Vector3(0f, -2f, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (street, new Material("street"));
+
+        var q = new RenderQueue();
+        q.Collect(_runtime.RenderWorld, _camera, 16f / 9f, detailDistance: 100f);
+
+        var chunks = street.Chunks!.Chunks;
+        var drawn = q.Batches.SelectMany(b => Enumerable.Range(b.Chunk, b.ChunkCount))
+            .Select(i => (chunks[i].Detail, Distance: MathF.Sqrt(RenderQueue.DistanceSquared(chunks[i].Bounds.Transformed(o.Transform.LocalToWorld), Vector3.Zero))))
+            .ToList();
+        Assert.Contains(drawn, c => c.Detail);
+        Assert.All(drawn.Where(c => c.Detail), c => Assert.True(c.Distance <= 100f, $"detail drawn {c.Distance} m away"));
+        Assert.Contains(drawn, c => !c.Detail && c.Distance > 250f);
     }
 
     [Fact]
