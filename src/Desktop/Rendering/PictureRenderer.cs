@@ -10,6 +10,12 @@ internal sealed unsafe class PictureRenderer(SceneDrawer drawer) : IPictureRende
 {
     private readonly RenderQueue _queue = new();
 
+    /// <summary>The studio's light, drawn with the linear-fog shaders every scene has ready, under a fog that never
+    /// starts (it stays at zero at any distance): the same pixels as no fog, without compiling a shader of its own,
+    /// which cost the frame of a run's first picture some 60 ms on four cores.</summary>
+    private static SceneLighting Lighting(System.Numerics.Vector3 keyLight) =>
+        SceneLighting.Studio(keyLight) with { FogMode = FogMode.Linear, Fog = new System.Numerics.Vector2(0f, -1f) };
+
     public EngineTexture Render(IReadOnlyList<MeshRenderer> renderers, PictureView view, int width, int height, string name)
     {
         var target = Raylib.LoadRenderTexture(width, height);
@@ -18,7 +24,7 @@ internal sealed unsafe class PictureRenderer(SceneDrawer drawer) : IPictureRende
             _queue.CollectAll(renderers, view.View, view.Projection, view.Eye);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            drawer.Draw(_queue, SceneLighting.Studio(view.LightDirection), withSky: false);
+            drawer.Draw(_queue, Lighting(view.LightDirection), withSky: false);
             Raylib.EndTextureMode();
 
             var image = Raylib.LoadImageFromTexture(target.Texture);
