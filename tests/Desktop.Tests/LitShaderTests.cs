@@ -78,6 +78,13 @@ public class LitShaderTests
             Assert.InRange(nearPixel.G, (1f - expectedNear) * 255f - 8f, (1f - expectedNear) * 255f + 8f);
             Assert.InRange(farPixel.G, (1f - expectedFar) * 255f - 8f, (1f - expectedFar) * 255f + 8f);
         }
+
+        // Pictures are drawn with the linear variant under a fog that never starts: as without fog, near and far.
+        var linear = new RenderSettings { FogMode = FogMode.Linear, FogColor = new Color(1f, 0f, 0f), AmbientColor = Color.White };
+        var clear = SceneLighting.FromScene(linear, queue) with { Fog = PictureRenderer.FogThatNeverStarts };
+        var (near2, far2) = DrawAndRead(drawer, queue, clear, Column(nearFace), Column(farFace));
+        Assert.InRange(near2.G, 247, 255);
+        Assert.InRange(far2.G, 247, 255);
     }
 
     /// <summary>Each count of lamps is drawn with the variant of the fewest slots that hold them; a slot left over

@@ -14,7 +14,10 @@ internal sealed unsafe class PictureRenderer(SceneDrawer drawer) : IPictureRende
     /// starts (it stays at zero at any distance): the same pixels as no fog, without compiling a shader of its own,
     /// which cost the frame of a run's first picture some 60 ms on four cores.</summary>
     private static SceneLighting Lighting(System.Numerics.Vector3 keyLight) =>
-        SceneLighting.Studio(keyLight) with { FogMode = FogMode.Linear, Fog = new System.Numerics.Vector2(0f, -1f) };
+        SceneLighting.Studio(keyLight) with { FogMode = FogMode.Linear, Fog = FogThatNeverStarts };
+
+    /// <summary>Linear fog's scale and offset of the distance: nothing at any distance.</summary>
+    internal static readonly System.Numerics.Vector2 FogThatNeverStarts = new(0f, -1f);
 
     public EngineTexture Render(IReadOnlyList<MeshRenderer> renderers, PictureView view, int width, int height, string name)
     {
