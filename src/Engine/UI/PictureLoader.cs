@@ -29,9 +29,11 @@ public sealed class PictureLoader : Component
         _held = null;
     }
 
+    // The image's own sprite too: one made ahead (Prepare) may never have been shown.
     protected internal override void OnDestroyed()
     {
         _held?.Release();
+        (_image ?? GetComponent<Image>())?.Sprite?.Release();
         _held = null;
     }
 

@@ -188,5 +188,15 @@ public class PictureOnDemandTests
         image.SceneObject.SetActive(true);
         ui.Runtime.DestroyImmediate(image.SceneObject);
         Assert.Null(next.Texture);
+
+        // Made ahead and never shown: still let go with the image.
+        var unseen = UiFactory.CreateImage(ui.Canvas.Transform, "Unseen Cabin", Color.White);
+        unseen.SceneObject.AddComponent<PictureLoader>().keepWhileHidden = true;
+        unseen.SceneObject.SetActive(false);
+        var early = recipe.Sprite();
+        PictureLoader.Prepare(unseen, early);
+        Assert.True(Eventually(() => early.Texture is not null));
+        ui.Runtime.DestroyImmediate(unseen.SceneObject);
+        Assert.Null(early.Texture);
     }
 }
