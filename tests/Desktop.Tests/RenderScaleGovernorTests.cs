@@ -62,6 +62,23 @@ public class RenderScaleGovernorTests
     }
 
     [Fact]
+    public void The_frames_just_after_a_scene_load_lower_the_scale_only_over_the_long_window()
+    {
+        using var temp = new TempFolder();
+        var preferences = new Preferences(new Application(temp.Path, "test"));
+        var governor = new RenderScaleGovernor(preferences);
+        governor.Restart();
+
+        Frames(governor, 100, 22);
+        Assert.Equal(1f, governor.Scale);
+        Frames(governor, 140, 22);
+        Assert.Equal(0.875f, governor.Scale);
+        // Settled: a slow spell lowers it again at the short window, to about what keeps 13 ms.
+        Frames(governor, 45, 22);
+        Assert.Equal(0.625f, governor.Scale);
+    }
+
+    [Fact]
     public void A_scale_that_proved_too_slow_waits_a_minute_then_twice_as_long_after_each_failure_and_a_new_scene_forgets()
     {
         using var temp = new TempFolder();

@@ -33,6 +33,7 @@ internal sealed class RenderScaleGovernor
     private readonly double[] _blockedUntil = new double[Levels];
     private readonly int[] _failures = new int[Levels];
     private int _filled;
+    private bool _settling;
     private double _clock;
     private double _quiet;
 
@@ -53,6 +54,9 @@ internal sealed class RenderScaleGovernor
     {
         _filled = 0;
         _quiet = 0;
+        // The scene's first seconds (uploads, colliders placed, first route plan) are no guide to its cost: only a
+        // whole long window may lower the scale then.
+        _settling = true;
         Array.Clear(_blockedUntil);
         Array.Clear(_failures);
     }
@@ -72,7 +76,7 @@ internal sealed class RenderScaleGovernor
         _clock += frameMilliseconds;
         _window[_filled % RaiseWindow] = frameMilliseconds;
         _filled++;
-        if (_filled == LowerWindow && Scale > Lowest)
+        if (_filled == LowerWindow && Scale > Lowest && !_settling)
         {
             double median = Median(LowerWindow);
             if (median > LowerAbove)
@@ -85,6 +89,7 @@ internal sealed class RenderScaleGovernor
         }
         if (_filled < RaiseWindow) return;
         _filled = 0;
+        _settling = false;
         double longMedian = Median(RaiseWindow);
         float up = Scale + Step;
         if (longMedian > LowerAbove && Scale > Lowest)
