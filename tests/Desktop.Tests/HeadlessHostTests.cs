@@ -80,8 +80,21 @@ public class HeadlessHostTests
         Assert.Equal(2, stats.Hitches);
         Assert.Equal(50, stats.Percentile(50));
         Assert.Equal(80, stats.Percentile(99));
-        Assert.Contains("over 8 frames (first 2 skipped)", stats.Summary());
+        Assert.Contains("over 8 frames (first 2 of each scene skipped)", stats.Summary());
         Assert.Contains("hitches 2", stats.Summary());
+    }
+
+    [Fact]
+    public void A_scene_load_starts_the_warm_up_again_so_its_long_frames_are_no_hitch()
+    {
+        var stats = new FrameStats(warmUpFrames: 2);
+        // The menu from frame 0, then a scene loaded at the end of frame 4 (its 300 ms) and its long first frame.
+        (double Ms, long Load)[] frames = [(500, 0), (500, 0), (10, 0), (10, 0), (300, 4), (200, 4), (12, 4), (11, 4)];
+        foreach (var (ms, load) in frames) stats.Add(ms, load);
+
+        Assert.Equal(4, stats.Count);
+        Assert.Equal(0, stats.Hitches);
+        Assert.Equal(12, stats.Percentile(100));
     }
 
     [Fact]

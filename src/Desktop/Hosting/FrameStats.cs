@@ -4,7 +4,8 @@ using System.Globalization;
 namespace AlpineHaul.Desktop.Hosting;
 
 /// <summary>Wall-clock time of each whole frame (game logic, drawing and buffer swap), for the summary at exit and,
-/// when asked for, the frame log.</summary>
+/// when asked for, the frame log. The summary leaves out the first frames of each scene: the frame that loads a
+/// scene and those just after it compile and upload, and are a loading moment, not play.</summary>
 internal sealed class FrameStats(int warmUpFrames, FrameLog? log = null)
 {
     /// <summary>A hitch is a frame this much longer than the one before it, and longer than <see cref="HitchFloor"/>.</summary>
@@ -16,6 +17,7 @@ internal sealed class FrameStats(int warmUpFrames, FrameLog? log = null)
     private int _seen;
     private int _hitches;
     private double _previous;
+    private long? _loadFrame;
 
     public int Count => _milliseconds.Count;
     public int Hitches => _hitches;
@@ -30,16 +32,24 @@ internal sealed class FrameStats(int warmUpFrames, FrameLog? log = null)
         double ms = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         _start = 0;
         log?.Write(ms, runtime, renderer);
-        Add(ms);
+        Add(ms, runtime.Scenes.LoadFrame);
     }
 
-    /// <summary>Counts one frame of <paramref name="ms"/> milliseconds.</summary>
-    public void Add(double ms)
+    /// <summary>Counts one frame of <paramref name="ms"/> milliseconds; a new <paramref name="loadFrame"/> (the frame
+    /// the last scene was loaded at) starts the warm-up again with this frame.</summary>
+    public void Add(double ms, long? loadFrame = null)
     {
-        if (++_seen <= warmUpFrames) return;
-        if (_milliseconds.Count > 0 && ms > HitchRatio * _previous && ms > HitchFloor) _hitches++;
+        if (loadFrame != _loadFrame)
+        {
+            _loadFrame = loadFrame;
+            _seen = 0;
+        }
+        if (++_seen > warmUpFrames)
+        {
+            if (_milliseconds.Count > 0 && ms > HitchRatio * _previous && ms > HitchFloor) _hitches++;
+            _milliseconds.Add(ms);
+        }
         _previous = ms;
-        _milliseconds.Add(ms);
     }
 
     public double Percentile(double p)
@@ -55,6 +65,6 @@ internal sealed class FrameStats(int warmUpFrames, FrameLog? log = null)
     {
         double median = Percentile(50), p99 = Percentile(99);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {Count} frames (first {warmUpFrames} skipped): median {median:F2} ms ({1000 / Math.Max(median, 1e-6):F1} fps), p99 {p99:F2} ms, worst {Percentile(100):F2} ms, hitches {Hitches}");
+            $"Frame time over {Count} frames (first {warmUpFrames} of each scene skipped): median {median:F2} ms ({1000 / Math.Max(median, 1e-6):F1} fps), p99 {p99:F2} ms, worst {Percentile(100):F2} ms, hitches {Hitches}");
     }
 }
