@@ -171,10 +171,10 @@ public class RenderQueueTests
         Assert.Equal(new Vector3(0f, 0f, -50f), r.WorldBounds.Center);
     }
 
-    /// <summary>A cut street from 300 m behind the camera to 300 m ahead of it, along the view.</summary>
-    private (Mesh Street, SceneObject Object) StreetAlongTheView()
+    /// <summary>A cut street (by default a plain one) from 300 m behind the camera to 300 m ahead of it, along the view.</summary>
+    private (Mesh Street, SceneObject Object) StreetAlongTheView(Mesh? mesh = null)
     {
-        var street = MeshChunksTests.Street(600f, 400);
+        var street = mesh ?? MeshChunksTests.Street(600f, 400);
         var o = _runtime.CreateObject("street");
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         o.Transform.Position = new Vector3(0f, -2f, 0f);
@@ -205,12 +205,7 @@ public class RenderQueueTests
     [Fact]
     public void A_cut_meshs_detail_is_drawn_only_within_the_detail_distance()
     {
-        var street = MeshChunksTests.StreetWithPoles(600f, 200);
-        var o = _runtime.CreateObject("street");
-        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        o.Transform.Position = new Vector3(0f, -2f, 0f);
-        var r = o.AddComponent<MeshRenderer>();
-        (r.Mesh, r.Material) = (street, new Material("street"));
+        var (street, o) = StreetAlongTheView(MeshChunksTests.StreetWithPoles(600f, 200));
 
         var q = new RenderQueue();
         q.Collect(_runtime.RenderWorld, _camera, 16f / 9f, detailDistance: 100f);
