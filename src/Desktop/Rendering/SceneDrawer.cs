@@ -13,6 +13,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstanceStream _stream = new();
     private readonly List<int> _offsets = new();
     private readonly Queue<LitVariant> _unprepared = new();
+    private readonly DriverFlush _flush = new();
 
     public SceneDrawer(GpuMeshCache meshes, GpuTextureCache textures)
     {
@@ -57,9 +58,10 @@ internal sealed class SceneDrawer : IDisposable
             if (material.Texture is not null) Rlgl.EnableTexture(Textures.Id(material.Texture));
             shader.SetMaterial(material);
             if (lit) shader.SetLights(lighting.Lights, batch.LightMask);
-            Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count, batch.Chunk, batch.ChunkCount);
+            _flush.Issued(Meshes.Get(batch.Mesh).Draw(_stream, _offsets[i], batch.Transforms.Count, batch.Chunk, batch.ChunkCount));
             DrawCalls++;
         }
+        _flush.Reset();
         // The sky goes last so the depth test skips every pixel already covered.
         if (withSky)
         {
