@@ -8,8 +8,8 @@ using Material = AlpineHaul.Engine.Material;
 
 namespace AlpineHaul.Desktop.Tests;
 
-/// <summary>The lit shader's variants on the real GL driver. No shipped scene uses the exponential fogs, so the game's
-/// own runs never compile them; here every variant is built and each fog kind drawn.</summary>
+/// <summary>The lit shader's variants on the real GL driver, and their warm-up. No shipped scene uses the exponential
+/// fogs, so the game's own runs never compile them; here every variant is built and each fog kind drawn.</summary>
 [Collection(GlWindow.Collection)]
 public class LitShaderTests
 {
@@ -94,15 +94,8 @@ public class LitShaderTests
     {
         using var temp = new TempFolder();
         using var window = GlWindow.Open(Width, Height);
-        var runtime = new Runtime(new RuntimeOptions { DataPath = temp.Path, Seed = 1 });
-        var camera = runtime.CreateObject("camera").AddComponent<Camera>();
-        camera.FarClip = 200f;
-        // A white box whose front face is 30 m ahead, facing the camera, in black ambient light without fog or sun.
-        var box = runtime.CreateObject("box");
-        box.Transform.Position = new Vector3(0f, 0f, -33f);
-        box.Transform.LocalScale = new Vector3(6f);
-        var renderer = box.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.Material) = (new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("cube"), new Material("white"));
+        var (runtime, camera) = WhiteBoxAhead(temp.Path);
+        // In black ambient light without fog or sun.
         var settings = new RenderSettings { FogMode = FogMode.None, AmbientColor = new Color(0f, 0f, 0f) };
 
         using var meshes = new GpuMeshCache(runtime.Probe);
@@ -127,6 +120,55 @@ public class LitShaderTests
             float expected = count * 0.1f * 0.5625f * 255f;
             Assert.InRange(pixel.R, expected - 8f, expected + 8f);
         }
+    }
+
+    /// <summary>The warm-up draws into a target of its own as well as the window. Fails when it leaves its own target
+    /// bound (the scene that follows would go there) or covers a pixel of the window.</summary>
+    [WindowFact]
+    public void The_warm_up_covers_no_pixel_and_leaves_the_window_bound_for_the_scene()
+    {
+        using var temp = new TempFolder();
+        using var window = GlWindow.Open(Width, Height);
+        var (runtime, camera) = WhiteBoxAhead(temp.Path);
+        var settings = new RenderSettings { FogMode = FogMode.Linear, FogStart = 500f, FogEnd = 1000f, AmbientColor = Color.White };
+        using var meshes = new GpuMeshCache(runtime.Probe);
+        using var textures = new GpuTextureCache();
+        using var drawer = new SceneDrawer(meshes, textures);
+        var queue = new RenderQueue();
+        queue.Collect(runtime.RenderWorld, camera, Width / (float)Height);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        drawer.Prepare(FogMode.Linear);
+        for (int i = 0; i < 100 && !drawer.Prepared; i++) drawer.PrepareNext();
+        drawer.Draw(queue, SceneLighting.FromScene(settings, queue), withSky: false);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            Assert.True(drawer.Prepared);
+            Assert.True(Raylib.GetImageColor(image, Width / 2, Height / 2).G > 200, "the box is not in the window");
+            foreach (var (x, y) in new[] { (0, 0), (Width - 1, 0), (0, Height - 1), (Width - 1, Height - 1) })
+                Assert.Equal(0, Raylib.GetImageColor(image, x, y).G);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A camera at the origin looking down −Z and a white box whose front face is 30 m ahead, facing it.</summary>
+    private static (Runtime Runtime, Camera Camera) WhiteBoxAhead(string dataPath)
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = 1 });
+        var camera = runtime.CreateObject("camera").AddComponent<Camera>();
+        camera.FarClip = 200f;
+        var box = runtime.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 0f, -33f);
+        box.Transform.LocalScale = new Vector3(6f);
+        var renderer = box.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.Material) = (new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("cube"), new Material("white"));
+        return (runtime, camera);
     }
 
     private static (Raylib_cs.Color Near, Raylib_cs.Color Far) DrawAndRead(SceneDrawer drawer, RenderQueue queue, SceneLighting lighting, int nearX, int farX)

@@ -88,13 +88,14 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         var camera = _runtime.MainCamera;
         bool scaled = scale < 1f && camera is not null;
-        if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
-        else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
-        // The program's first frame compiles only the shader variants it draws with; the others follow from the next.
+        // The program's first frame compiles only the shader variants it draws with; the others follow from the next,
+        // drawn while the window is bound.
         bool prepare = sceneChanged ? _drawnOnce : _unprepared;
         _unprepared = sceneChanged && !_drawnOnce;
         if (prepare) _drawer.Prepare(settings.FogMode);
         else _drawer.PrepareNext();
+        if (scaled) Raylib.BeginTextureMode(Target(Scaled(width, scale), Scaled(height, scale)));
+        else if (_drawnOnce && !_stretchBuilt) BuildStretch(width, height);
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {

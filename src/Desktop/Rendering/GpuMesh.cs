@@ -75,7 +75,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Draws <paramref name="instances"/> copies of the mesh, or of <paramref name="chunkCount"/> of its
     /// chunks from <paramref name="chunk"/> on, whose matrices start at <paramref name="byteOffset"/> in the stream.</summary>
-    public void Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1, int chunkCount = 1)
+    /// <summary>Draws the mesh, or a run of its chunks, <paramref name="instances"/> times; returns the indices issued.</summary>
+    public long Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1, int chunkCount = 1)
     {
         var (first, count) = (0, _count);
         if (chunk >= 0)
@@ -88,6 +89,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         stream.Bind(byteOffset);
         if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(first, count, null, instances);
         else Rlgl.DrawVertexArrayInstanced(first, count, instances);
+        return (long)count * instances;
     }
 
     public void Dispose()
