@@ -13,6 +13,9 @@ public sealed class LevelLookBench : IBenchmark
 
     public void Run()
     {
+        // A city's look is made once per level read, so each run reads the level again (outside the timing).
+        var fresh = new Queue<LevelDefinition>(Enumerable.Range(0, 12).Select(_ => LevelLoader.Load(Harness.ShippedLevel())));
+        Harness.Measure("scenery of the start city (LYON), generated", () => CityDresser.Dress(fresh.Dequeue().Cities[0]), iterations: 10, warmup: 2);
         var level = LevelLoader.Load(Harness.ShippedLevel());
         Harness.Measure("scenery of the nine cities, generated", () => { foreach (var c in level.Cities) CityDresser.Dress(c); }, iterations: 20, warmup: 2);
         Harness.Measure("scenery of the 31 tiles, generated", () => { foreach (var t in level.Tiles) TileDresser.Dress(t); }, iterations: 20, warmup: 2);

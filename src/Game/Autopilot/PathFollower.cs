@@ -138,20 +138,44 @@ internal sealed class PathFollower
     {
         float limit = float.MaxValue;
         const float step = 5f;
-        for (float s = along; s < MathF.Min(path.Length, along + LookAheadForBends); s += step)
+        float end = MathF.Min(path.Length, along + LookAheadForBends);
+        // Each bend is read from three points a step apart. A bend's last point is the next one's middle, and its middle
+        // the next one's first wherever the steps add up exactly, so each point is found, and each heading between two
+        // worked out, only once (the route sweep asks this at every quarter metre of every route).
+        var a = path.PointAt(along - step);
+        var b = path.PointAt(along);
+        var towardB = Vector3.Zero;
+        bool knownB = false;
+        for (float s = along; s < end; s += step)
         {
-            var a = path.PointAt(s - step);
-            var b = path.PointAt(s);
+            float reach = s - along;
+            // Even the sharpest bend from here on allows this much with the room left to brake for it: none can lower
+            // the limit any more.
+            if (MathF.Sqrt(SlowestBend * SlowestBend + 2f * Deceleration * reach) >= limit) break;
             var c = path.PointAt(s + step);
             var u = b - a;
             var v = c - b;
-            if (u.LengthSquared() < 0.01f || v.LengthSquared() < 0.01f) continue;
-            float turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(v)), -1f, 1f));
-            float curvature = turn / step;
-            if (curvature < 1e-4f) continue;
-            float bend = MathF.Max(SlowestBend, MathF.Sqrt(LateralAcceleration / curvature));
-            float reach = s - along;
-            limit = MathF.Min(limit, MathF.Sqrt(bend * bend + 2f * Deceleration * reach));
+            var towardC = Vector3.Zero;
+            bool knownC = false;
+            if (u.LengthSquared() >= 0.01f && v.LengthSquared() >= 0.01f)
+            {
+                if (!knownB) towardB = Vector3.Normalize(u);
+                towardC = Vector3.Normalize(v);
+                knownC = true;
+                float turn = MathF.Acos(Math.Clamp(Vector3.Dot(towardB, towardC), -1f, 1f));
+                float curvature = turn / step;
+                if (curvature >= 1e-4f)
+                {
+                    float bend = MathF.Max(SlowestBend, MathF.Sqrt(LateralAcceleration / curvature));
+                    limit = MathF.Min(limit, MathF.Sqrt(bend * bend + 2f * Deceleration * reach));
+                }
+            }
+            float next = s + step;
+            bool chained = next - step == s;
+            a = chained ? b : path.PointAt(next - step);
+            b = c;
+            towardB = towardC;
+            knownB = chained && knownC;
         }
         return limit;
     }
