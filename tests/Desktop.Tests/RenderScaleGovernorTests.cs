@@ -26,6 +26,21 @@ public class RenderScaleGovernorTests
         Assert.Equal(0.625f, new RenderScaleGovernor(new Preferences(new Application(temp.Path, "test"))).Scale);
     }
 
+    [Theory]
+    // Frames of 15 ms keep 60 per second: a busy one in five misses too often, one in eleven does not.
+    [InlineData(5, 0.875f)]
+    [InlineData(11, 1f)]
+    public void A_road_where_busy_frames_miss_sixty_too_often_lowers_the_scale_though_its_median_keeps_it(int everyNth, float expected)
+    {
+        using var temp = new TempFolder();
+        var governor = new RenderScaleGovernor(new Preferences(new Application(temp.Path, "test")));
+
+        for (int i = 1; i <= 45; i++) governor.Observe(i % everyNth == 0 ? 20 : 15);
+
+        // One step at most: by the median, about 0.93 of the pixels take 13 ms.
+        Assert.Equal(expected, governor.Scale);
+    }
+
     [Fact]
     public void Half_a_minute_of_frames_with_room_raises_the_scale_a_step_and_busy_ones_keep_it()
     {

@@ -3,8 +3,9 @@ using AlpineHaul.Hud;
 
 namespace AlpineHaul.Desktop.Rendering;
 
-/// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When frames run slower
-/// than 60 per second it lowers the scale to about what keeps them there (the scene's cost is mostly its pixels).
+/// <summary>Chooses the resolution the 3D scene is drawn at, as a fraction of the window's. When more than one frame
+/// in ten runs slower than 60 per second it lowers the scale to about what keeps them there (the scene's cost is
+/// mostly its pixels).
 /// After half a minute of frames with room to spare it tries a step up, so a road that turns busy and quiet by turns
 /// keeps one scale. A scale that proved too slow is left alone for a minute, twice as long after each new failure:
 /// it is tried again once the road is quiet for good, but never swings back and forth. The choice is kept in the
@@ -15,9 +16,12 @@ internal sealed class RenderScaleGovernor
     public const float Lowest = 0.5f;
     public const float Step = 0.125f;
 
-    // Slower than this (median frame, ms) lowers the scale to what should take Target; a step up is tried only after
-    // every median of QuietSpell was under RaiseBelow.
+    // More than one frame in ten slower than this (ms) lowers the scale to what should take the median to Target; a
+    // step up is tried only after every median of QuietSpell was under RaiseBelow.
     private const double LowerAbove = 16.7;
+    // The share of frames that must keep 60 per second: a scale whose median just keeps it misses with every busier
+    // moment, and those frames are the drive's slowest.
+    private const double KeptShare = 0.9;
     private const double RaiseBelow = 12.0;
     private const double Target = 13.0;
     private const int LowerWindow = 45;
@@ -79,7 +83,7 @@ internal sealed class RenderScaleGovernor
         if (_filled == LowerWindow && Scale > Lowest && !_settling)
         {
             double median = Median(LowerWindow);
-            if (median > LowerAbove)
+            if (Quantile(LowerWindow, KeptShare) > LowerAbove)
             {
                 // Pixel cost goes with the square of the scale; the floor of a step below keeps it moving.
                 float wanted = Scale * (float)Math.Sqrt(Target / median);
@@ -89,10 +93,13 @@ internal sealed class RenderScaleGovernor
         }
         if (_filled < RaiseWindow) return;
         _filled = 0;
+        bool settling = _settling;
         _settling = false;
         double longMedian = Median(RaiseWindow);
         float up = Scale + Step;
-        if (longMedian > LowerAbove && Scale > Lowest)
+        // Right after a load only the median counts: the scene's first seconds are no guide to its cost.
+        double slow = settling ? longMedian : Quantile(RaiseWindow, KeptShare);
+        if (slow > LowerAbove && Scale > Lowest)
         {
             Lower(Scale - Step);
             return;
@@ -131,11 +138,14 @@ internal sealed class RenderScaleGovernor
         return sum;
     }
 
-    private double Median(int count)
+    private double Median(int count) => Quantile(count, 0.5);
+
+    /// <summary>The frame time that <paramref name="share"/> of the last <paramref name="count"/> frames stay within.</summary>
+    private double Quantile(int count, double share)
     {
         var copy = _window.AsSpan(0, count).ToArray();
         Array.Sort(copy);
-        return copy[count / 2];
+        return copy[Math.Min(count - 1, (int)(count * share))];
     }
 
     private static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Lowest, 1f) : 1f;
