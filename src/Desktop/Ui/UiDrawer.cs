@@ -29,11 +29,13 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
     private readonly FontCache _fonts = new();
     private readonly List<QueuedDraw> _queue = new();
     private readonly SpriteCoverage _coverage = new();
+    private long? _fontsLoadedFor;
 
     public void Draw()
     {
         // Indexed loops and spans: this runs every frame and should leave no garbage behind.
         var graphics = ui.CollectDrawList();
+        LoadSceneFonts(graphics);
         for (int i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -51,6 +53,22 @@ internal sealed class UiDrawer(Runtime runtime, UiSystem ui, Func<Sprite, Textur
         }
         Flush();
         DrawGui(runtime.Gui.Commands);
+    }
+
+    /// <summary>In the frame after a scene's load, long anyway, the fonts of every text on the canvases it shows,
+    /// hidden or not: a font is made when first drawn, which made the drive's first frame with the speed limit's
+    /// sign 3-4 ms longer than the next.</summary>
+    private void LoadSceneFonts(IReadOnlyList<Graphic> graphics)
+    {
+        if (runtime.Scenes.LoadFrame is not { } load || load == _fontsLoadedFor || runtime.Time.FrameCount <= load) return;
+        _fontsLoadedFor = load;
+        var canvases = new HashSet<Canvas>();
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i].RectTransform?.Canvas is not { } canvas || !canvases.Add(canvas)) continue;
+            foreach (var text in canvas.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                _fonts.Get(text.FontSize * (text.RectTransform?.Canvas?.ScaleFactor ?? 1f), text.Bold);
+        }
     }
 
     private void QueueImage(EngineImage image, RectF rect)
