@@ -238,6 +238,13 @@ public sealed class RenderQueue
         if (light.Type != LightType.Spot) return true;
         float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
         var axis = Vector3.Normalize(light.Direction);
+        // Only the part of the box inside the box around the lit cone counts: the cone cut off across its axis at
+        // the range, from the lamp to a disc of radius range · tan(half angle). A city's square is far bigger than
+        // the beam, and its own bounding sphere would meet the cone from well beside it.
+        var end = apex + axis * light.Range;
+        var rim = light.Range * MathF.Tan(halfAngle) * Vector3.SquareRoot(Vector3.Max(Vector3.One - axis * axis, Vector3.Zero));
+        box = new Bounds(Vector3.Max(box.Min, Vector3.Min(apex, end - rim)), Vector3.Min(box.Max, Vector3.Max(apex, end + rim)));
+        if (box.Min.X > box.Max.X || box.Min.Y > box.Max.Y || box.Min.Z > box.Max.Z) return false;
         // Wholly behind the plane through the lamp across its beam.
         var ahead = new Vector3(axis.X >= 0f ? box.Max.X : box.Min.X, axis.Y >= 0f ? box.Max.Y : box.Min.Y, axis.Z >= 0f ? box.Max.Z : box.Min.Z);
         if (Vector3.Dot(ahead - apex, axis) < 0f) return false;

@@ -131,19 +131,21 @@ public class RenderQueueTests
 
     [Theory]
     [InlineData(LightType.Spot, "ahead")]
-    [InlineData(LightType.Point, "ahead,behind,beside")]
+    [InlineData(LightType.Point, "ahead,behind,beside,wide")]
     public void A_spot_light_lights_only_what_meets_its_cone(LightType type, string lit)
     {
         Box(new Vector3(0f, 0f, -30f), new Material("ahead"));
         Box(new Vector3(0f, 0f, -5f), new Material("behind"));
         Box(new Vector3(15f, 0f, -14f), new Material("beside"));
+        // A big square beside the beam, like a city's: its bounding sphere meets the cone, the square does not.
+        Box(new Vector3(45f, 0f, -30f), new Material("wide")).Transform.LocalScale = new Vector3(50f, 2f, 50f);
         // Shining down −Z, the way the camera looks, from 10 m ahead of it.
         var lamp = Lamp(new Vector3(0f, 0f, -10f), 40f, type);
         lamp.SpotAngle = 50f;
 
         var q = Collect();
 
-        Assert.Equal(lit, string.Join(",", q.Batches.Where(b => b.LightMask != 0).Select(b => b.Material.Name).OrderBy(n => n == "ahead" ? 0 : n == "behind" ? 1 : 2)));
+        Assert.Equal(lit, string.Join(",", q.Batches.Where(b => b.LightMask != 0).Select(b => b.Material.Name).OrderBy(n => Array.IndexOf(["ahead", "behind", "beside", "wide"], n))));
     }
 
     [Fact]
