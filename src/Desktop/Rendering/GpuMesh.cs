@@ -74,8 +74,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public long ByteSize { get; }
 
     /// <summary>Draws <paramref name="instances"/> copies of the mesh, or of <paramref name="chunkCount"/> of its
-    /// chunks from <paramref name="chunk"/> on, whose matrices start at <paramref name="byteOffset"/> in the stream.</summary>
-    /// <summary>Draws the mesh, or a run of its chunks, <paramref name="instances"/> times; returns the indices issued.</summary>
+    /// chunks from <paramref name="chunk"/> on, whose matrices start at <paramref name="byteOffset"/> in the stream;
+    /// returns the indices issued.</summary>
     public long Draw(InstanceStream stream, int byteOffset, int instances, int chunk = -1, int chunkCount = 1)
     {
         var (first, count) = (0, _count);
