@@ -82,11 +82,10 @@ internal sealed class RenderScaleGovernor
         _filled++;
         if (_filled == LowerWindow && Scale > Lowest && !_settling)
         {
-            double median = Median(LowerWindow);
             if (Quantile(LowerWindow, KeptShare) > LowerAbove)
             {
                 // Pixel cost goes with the square of the scale; the floor of a step below keeps it moving.
-                float wanted = Scale * (float)Math.Sqrt(Target / median);
+                float wanted = Scale * (float)Math.Sqrt(Target / Median(LowerWindow));
                 Lower(MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step));
                 return;
             }
