@@ -60,4 +60,19 @@ public sealed class LabelLayer : Component
         _covers = [.. canvas.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)
             .Where(i => i.SceneObject.GetComponentInParent<Modal>(includeInactive: true) is null)];
     }
+
+    /// <summary>Runs the placing's generic code (the lists over value tuples, their sort, walk and overlap search) on
+    /// throw-away places, so the first frame that shows a label does not compile it.</summary>
+    internal static void CompileAhead()
+    {
+        var placed = new List<(Text Text, float Distance)> { (null!, 1f), (null!, 0f) };
+        placed.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        var kept = new List<(Vector2 Min, Vector2 Max)>();
+        kept.Clear();
+        foreach (var (_, distance) in placed)
+        {
+            var min = new Vector2(distance);
+            if (!kept.Any(k => min.X < k.Max.X)) kept.Add((min, min));
+        }
+    }
 }

@@ -28,7 +28,7 @@ internal sealed class StartWarmUp : Component
         if (lanes) LaneGraph.Snapshot(Runtime);
         labels?.FindCovers();
         if (game.playerCar is { } truck) CastUnder(physics, truck.Transform.Position);
-        PlaceLabels();
+        LabelLayer.CompileAhead();
         Runtime.SkipFixedCatchUp();
         Runtime.Destroy(SceneObject);
     }
@@ -40,19 +40,5 @@ internal sealed class StartWarmUp : Component
         var hits = new List<RaycastHit>();
         physics.RaycastAll(at + Vector3.UnitY * 5f, -Vector3.UnitY, 10f, hits, includeTriggers: false);
         foreach (var hit in hits) _ = hit.Distance;
-    }
-
-    /// <summary>The labels' placing on throw-away places: the lists, their walks and the overlap search.</summary>
-    private static void PlaceLabels()
-    {
-        var placed = new List<(Text Text, float Distance)> { (null!, 1f), (null!, 0f) };
-        placed.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        var kept = new List<(Vector2 Min, Vector2 Max)>();
-        kept.Clear();
-        foreach (var (_, distance) in placed)
-        {
-            var min = new Vector2(distance);
-            if (!kept.Any(k => min.X < k.Max.X)) kept.Add((min, min));
-        }
     }
 }
